@@ -1,0 +1,27 @@
+using Brushfire.Platform.Storage;
+
+namespace Brushfire.Platform.Engine;
+
+/// <summary>How an engine is set up: by the desktop shell for play, by the headless host for tests.</summary>
+public sealed class EngineOptions
+{
+    public int RandomSeed { get; init; } = 1;
+
+    public bool IsDevelopmentBuild { get; init; }
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>Where preferences live; an in-memory store when not given.</summary>
+    public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>Write log lines to standard error as well as to any sinks added later.</summary>
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>
+    /// Rethrow an exception from a component callback instead of logging it and going on.
+    /// Tests turn this on so that a fault fails the test at its source.
+    /// </summary>
+    public bool RethrowCallbackFailures { get; init; }
+}

@@ -1,0 +1,219 @@
+using Brushfire.Platform.Audio;
+using Brushfire.Platform.Input;
+using Brushfire.Platform.Physics;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Sequences;
+using Brushfire.Platform.Storage;
+using Brushfire.Platform.Tweening;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Platform.Engine;
+
+/// <summary>
+/// One running game: its objects, scenes and subsystems, and the frame loop that steps them.
+/// Everything class-wide in the game hangs off the current engine, so a new engine starts clean.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private static GameEngine? _current;
+    private static long _generations;
+    private readonly bool _rethrow;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Generation = Interlocked.Increment(ref _generations);
+        _rethrow = options.RethrowCallbackFailures;
+        IsDevelopmentBuild = options.IsDevelopmentBuild;
+        Log = new GameLog();
+        if (options.LogToConsole)
+            Log.AddSink(new ConsoleLogSink());
+        Random = new GameRandom(options.RandomSeed);
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Preferences = options.Preferences ?? new PreferenceStore();
+        Time = new GameTime();
+        Pointer = new PointerInput();
+        Lifecycle = new Lifecycle(this);
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceRunner(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(this);
+        Ui = new UiSystem(this);
+        Particles = new ParticleWorld(this);
+        Audio = new AudioOutput();
+        _current = this;
+    }
+
+    /// <summary>The engine the game is running on. Only one runs at a time.</summary>
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No game engine is running.");
+
+    public static bool HasCurrent => _current is not null;
+
+    /// <summary>A number unique to this engine, so class-wide caches can tell a new engine from the old one.</summary>
+    public long Generation { get; }
+
+    public GameTime Time { get; }
+
+    public GameLog Log { get; }
+
+    public GameRandom Random { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public PointerInput Pointer { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public ObjectRegistry Objects { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenManager Tweens { get; }
+
+    public UiSystem Ui { get; }
+
+    public ParticleWorld Particles { get; }
+
+    public AudioOutput Audio { get; }
+
+    public bool IsDevelopmentBuild { get; }
+
+    /// <summary>Frames per second the shell should aim for; -1 leaves it to the shell.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Set once quitting has begun; the shell closes the window after the frame.</summary>
+    public bool IsQuitting { get; private set; }
+
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>True while <see cref="Frame"/> runs.</summary>
+    public bool IsInFrame { get; private set; }
+
+    /// <summary>Raised after the components' quit callbacks, before preferences are flushed.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Builds the first scene at once, before the first frame.</summary>
+    public void Boot(string sceneName)
+    {
+        if (!Scenes.IsRegistered(sceneName))
+            Scenes.Load(sceneName);
+        Scenes.LoadNow(sceneName);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (clamped to <see cref="GameTime.MaxDeltaTime"/>).</summary>
+    public void Frame(float realDelta)
+    {
+        if (IsShutDown)
+            throw new InvalidOperationException("The engine has shut down.");
+        _current = this;
+        IsInFrame = true;
+        try
+        {
+            RunFrame(realDelta);
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+    }
+
+    private void RunFrame(float realDelta)
+    {
+        Pointer.BeginFrame();
+        Time.Advance(realDelta);
+        Lifecycle.RunStarts();
+        RunFixedSteps();
+        Ui.ProcessPointer(Pointer);
+        Lifecycle.RunUpdates();
+        Sequences.Step();
+        Tweens.Update(Time.DeltaTime);
+        Particles.Update(Time.DeltaTime);
+        EndOfFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        const double step = GameTime.FixedDeltaTime;
+        while (Time.FixedAccumulator + GameTime.Epsilon >= step)
+        {
+            Time.FixedAccumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunFixedUpdates();
+                Physics.Step(GameTime.FixedDeltaTime);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        Objects.ApplyDestroys();
+        Scenes.ApplyPendingLoad();
+        Preferences.EndFrame();
+    }
+
+    /// <summary>Begins quitting: quit callbacks, then preferences are written; the shell ends the loop.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+            return;
+        IsQuitting = true;
+        _current = this;
+        Lifecycle.SendApplicationQuit();
+        Quitting?.Invoke();
+        Preferences.Flush();
+    }
+
+    /// <summary>Tears every object down (their disable and destroy callbacks run) after quitting.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown)
+            return;
+        Quit();
+        var all = Objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].Transform.Parent is null)
+                Objects.DestroyNow(all[i]);
+        }
+
+        Objects.ApplyDestroys();
+        Preferences.Flush();
+        IsShutDown = true;
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (_current == this)
+            _current = null;
+    }
+
+    internal void ReportCallbackFailure(Component component, string callback, Exception error)
+    {
+        if (_rethrow)
+            throw new CallbackFailedException($"{component.GetType().Name}.{callback} on '{component.Name}' failed: {error.Message}", error);
+        Log.Error($"{component.GetType().Name}.{callback} on '{component.Name}' failed: {error}");
+    }
+}
+
+/// <summary>A component callback threw while the engine was set to rethrow.</summary>
+public sealed class CallbackFailedException : Exception
+{
+    public CallbackFailedException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+}

@@ -1,0 +1,225 @@
+namespace Brushfire.Platform.Engine;
+
+/// <summary>
+/// Drives the component callbacks: wakes and enables components as objects appear or are shown,
+/// runs Start, FixedUpdate and Update over the live components, and tears them down on destroy.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly GameEngine _engine;
+    private readonly List<Component> _components = new();
+    private readonly List<GameObject> _pendingWake = new();
+    private int _suspended;
+
+    internal Lifecycle(GameEngine engine)
+    {
+        _engine = engine;
+    }
+
+    internal int ComponentCount => _components.Count;
+
+    /// <summary>Holds back Awake and OnEnable while a scene is built or a template copied.</summary>
+    internal void Suspend() => _suspended++;
+
+    internal void Resume()
+    {
+        if (--_suspended > 0)
+            return;
+        // Waking may create more objects; those wake at once since nothing is suspended now.
+        for (var i = 0; i < _pendingWake.Count; i++)
+        {
+            var obj = _pendingWake[i];
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy)
+                ActivateOwn(obj);
+        }
+
+        _pendingWake.Clear();
+    }
+
+    internal void OnObjectCreated(GameObject obj)
+    {
+        if (_suspended > 0)
+            _pendingWake.Add(obj);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        _components.Add(component);
+        if (_suspended == 0 && component.GameObject.ActiveInHierarchy)
+            Activate(component);
+    }
+
+    internal void OnEnabledChanged(Component component)
+    {
+        if (_suspended > 0 || !component.GameObject.ActiveInHierarchy || component.IsDestroyed)
+            return;
+        if (component.Enabled)
+            Activate(component);
+        else
+            Deactivate(component);
+    }
+
+    internal void OnActivityChanged(GameObject obj, bool wasActive)
+    {
+        if (_suspended > 0 || obj.IsTemplate)
+            return;
+        var isActive = obj.ActiveInHierarchy;
+        if (isActive == wasActive)
+            return;
+        Propagate(obj, isActive);
+    }
+
+    private void Propagate(GameObject obj, bool active)
+    {
+        if (active)
+            ActivateOwn(obj);
+        else
+            DeactivateOwn(obj);
+        foreach (var child in obj.Transform.Children)
+        {
+            // A hidden child stays hidden whatever its parent does.
+            if (child.GameObject.ActiveSelf)
+                Propagate(child.GameObject, active);
+        }
+    }
+
+    private void ActivateOwn(GameObject obj)
+    {
+        obj.IsAwakeAllowed = true;
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy)
+                return;
+            Activate(list[i]);
+        }
+    }
+
+    private void DeactivateOwn(GameObject obj)
+    {
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+            Deactivate(list[i]);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (!c.IsAwake)
+        {
+            c.IsAwake = true;
+            Call(c, static x => x.Awake(), "Awake");
+        }
+
+        if (c.Enabled && !c.IsEnabledNotified && c.GameObject.ActiveInHierarchy && !c.IsDestroyed)
+        {
+            c.IsEnabledNotified = true;
+            c.OnEngineEnable();
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        }
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.IsEnabledNotified)
+            return;
+        c.IsEnabledNotified = false;
+        _engine.Sequences.StopAll(c);
+        Call(c, static x => x.OnDisable(), "OnDisable");
+        c.OnEngineDisable();
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsComponentDestroyed)
+            return;
+        Deactivate(c);
+        if (c.IsAwake)
+            Call(c, static x => x.OnDestroy(), "OnDestroy");
+        c.IsComponentDestroyed = true;
+    }
+
+    internal void RunStarts()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted || !c.IsEnabledNotified || c.IsDestroyed)
+                continue;
+            c.IsStarted = true;
+            if (c.TypeInfo.HasStart)
+                Call(c, static x => x.Start(), "Start");
+        }
+    }
+
+    internal void RunFixedUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted && c.IsEnabledNotified && !c.IsDestroyed && c.TypeInfo.HasFixedUpdate)
+                Call(c, static x => x.FixedUpdate(), "FixedUpdate");
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted && c.IsEnabledNotified && !c.IsDestroyed && c.TypeInfo.HasUpdate)
+                Call(c, static x => x.Update(), "Update");
+        }
+    }
+
+    /// <summary>Tells every enabled component of <paramref name="obj"/> that its box met <paramref name="other"/>.</summary>
+    public void SendTriggerEnter(GameObject obj, Physics.Collider other)
+    {
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsEnabledNotified && !c.IsDestroyed)
+            {
+                try
+                {
+                    c.OnTriggerEnter(other);
+                }
+                catch (Exception e)
+                {
+                    _engine.ReportCallbackFailure(c, "OnTriggerEnter", e);
+                }
+            }
+        }
+    }
+
+    internal void SendApplicationQuit()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsAwake && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                Call(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        }
+    }
+
+    /// <summary>Drops destroyed components from the update list without allocating.</summary>
+    internal void Compact() => _components.RemoveAll(static c => c.IsDestroyed);
+
+    private void Call(Component c, Action<Component> callback, string what)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception e)
+        {
+            _engine.ReportCallbackFailure(c, what, e);
+        }
+    }
+}

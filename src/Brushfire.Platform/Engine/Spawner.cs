@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Platform.Engine;
+
+/// <summary>
+/// Copies a template (or a live object) into the current scene. Each component is copied field by
+/// field (public and <see cref="SerializeFieldAttribute"/> fields; the rest keep their constructor
+/// values); references to objects and components inside the copied hierarchy are pointed at their
+/// copies, and lists and arrays are copied with their elements mapped the same way.
+/// </summary>
+public static class Spawner
+{
+    /// <summary>Copies <paramref name="original"/> to the top level at a position with a yaw (degrees).</summary>
+    public static GameObject Spawn(GameObject original, Vector3 position, float yaw) =>
+        Spawn(original, position, Rotations.Yaw(yaw));
+
+    public static GameObject Spawn(GameObject original, Vector3 position, Quaternion rotation)
+    {
+        var copy = Copy(original, parent: null, configureRoot: root =>
+        {
+            root.Transform.LocalPosition = position;
+            root.Transform.LocalRotation = rotation;
+        });
+        return copy;
+    }
+
+    /// <summary>Copies <paramref name="original"/> under <paramref name="parent"/>, keeping its local placement.</summary>
+    public static GameObject Spawn(GameObject original, Transform parent) => Copy(original, parent, configureRoot: null);
+
+    /// <summary>Copies <paramref name="original"/> to the top level with its own placement.</summary>
+    public static GameObject Spawn(GameObject original) => Copy(original, parent: null, configureRoot: null);
+
+    public static T Spawn<T>(T original, Vector3 position, float yaw)
+        where T : Component => Counterpart(original, Spawn(original.GameObject, position, yaw));
+
+    public static T Spawn<T>(T original, Transform parent)
+        where T : Component => Counterpart(original, Spawn(original.GameObject, parent));
+
+    private static T Counterpart<T>(T original, GameObject copy)
+        where T : Component
+    {
+        var index = IndexOf(original.GameObject, original);
+        return (T)copy.Components[index];
+    }
+
+    private static int IndexOf(GameObject obj, Component c)
+    {
+        for (var i = 0; i < obj.Components.Count; i++)
+        {
+            if (obj.Components[i] == c)
+                return i;
+        }
+
+        throw new InvalidOperationException("The component is not on its object.");
+    }
+
+    private static GameObject Copy(GameObject original, Transform? parent, Action<GameObject>? configureRoot)
+    {
+        if (original.IsDestroyed)
+            throw new InvalidOperationException($"Cannot copy '{original.Name}': it has been destroyed.");
+        var engine = GameEngine.Current;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Source, Component Copy)>();
+
+        engine.Lifecycle.Suspend();
+        try
+        {
+            var root = CopyTree(original, parent?.GameObject, map, pairs);
+            configureRoot?.Invoke(root);
+            foreach (var (source, copy) in pairs)
+                CopyFields(source, copy, map);
+            foreach (var (source, copy) in pairs)
+                copy.OnCopied(source);
+            return root;
+        }
+        finally
+        {
+            engine.Lifecycle.Resume();
+        }
+    }
+
+    private static GameObject CopyTree(GameObject source, GameObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var isRect = source.Transform is RectTransform;
+        var copy = parent is null
+            ? (isRect ? GameObject.CreateRect(source.Name) : new GameObject(source.Name))
+            : new GameObject(source.Name, parent, isRect);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.Transform.CopyFrom(source.Transform);
+        if (!source.ActiveSelf)
+            copy.SetActive(false);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+
+        foreach (var component in source.Components)
+        {
+            if (component.IsDestroyed)
+                continue;
+            var c = (Component)Activator.CreateInstance(component.GetType())!;
+            copy.Attach(c);
+            c.Enabled = component.Enabled;
+            map[component] = c;
+            pairs.Add((component, c));
+        }
+
+        foreach (var child in source.Transform.Children)
+            CopyTree(child.GameObject, copy, map, pairs);
+        return copy;
+    }
+
+    private static void CopyFields(Component source, Component copy, Dictionary<object, object> map)
+    {
+        foreach (var field in source.TypeInfo.CopiedFields)
+            field.SetValue(copy, MapValue(field.GetValue(source), map));
+    }
+
+    private static object? MapValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case GameObject or Component or Transform:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case ICopiedWithOwner owned:
+                return owned.CopyForOwner();
+            case Array array:
+            {
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++)
+                    copy.SetValue(MapValue(array.GetValue(i), map), i);
+                return copy;
+            }
+
+            case IList list when IsGenericList(value.GetType()):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list)
+                    copy.Add(MapValue(item, map));
+                return copy;
+            }
+
+            default:
+                return value;
+        }
+    }
+
+    private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+}
+
+/// <summary>Data that belongs to one component and is duplicated whenever that component is copied (materials, for example).</summary>
+public interface ICopiedWithOwner
+{
+    object CopyForOwner();
+}
