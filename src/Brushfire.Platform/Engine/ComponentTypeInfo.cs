@@ -25,7 +25,10 @@ internal sealed class ComponentTypeInfo
 
     public bool HasFixedUpdate { get; }
 
-    /// <summary>Public fields and fields marked <see cref="SerializeFieldAttribute"/>, base types first.</summary>
+    /// <summary>
+    /// Public fields, the backing fields of public auto-properties, and fields marked
+    /// <see cref="SerializeFieldAttribute"/>, base types first.
+    /// </summary>
     public IReadOnlyList<FieldInfo> CopiedFields { get; }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
@@ -34,6 +37,16 @@ internal sealed class ComponentTypeInfo
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Component);
+    }
+
+    private static bool IsPublicAutoProperty(Type declaring, FieldInfo field)
+    {
+        const string suffix = ">k__BackingField";
+        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(suffix, StringComparison.Ordinal))
+            return false;
+        var name = field.Name[1..^suffix.Length];
+        var property = declaring.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property?.GetMethod is { IsPublic: true } && !property.IsDefined(typeof(NonCopiedAttribute));
     }
 
     private static List<FieldInfo> CollectCopiedFields(Type type)
@@ -52,7 +65,7 @@ internal sealed class ComponentTypeInfo
                     continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType))
                     continue;
-                if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute)))
+                if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute)) || IsPublicAutoProperty(t, f))
                     fields.Add(f);
             }
         }
@@ -67,8 +80,8 @@ public sealed class SerializeFieldAttribute : Attribute
 {
 }
 
-/// <summary>Marks a public field as run-time state that a copy does not take over.</summary>
-[AttributeUsage(AttributeTargets.Field)]
+/// <summary>Marks a public field or auto-property as run-time state that a copy does not take over.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class NonCopiedAttribute : Attribute
 {
 }
