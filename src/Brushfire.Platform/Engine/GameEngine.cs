@@ -201,11 +201,18 @@ public sealed class GameEngine : IDisposable
             _current = null;
     }
 
-    internal void ReportCallbackFailure(Component component, string callback, Exception error)
+    internal void ReportCallbackFailure(Component component, string callback, Exception error) =>
+        ReportFailure($"{component.GetType().Name}.{callback} on '{component.Name}'", error);
+
+    /// <summary>
+    /// A callback of game code threw: logged as an error and the frame goes on, or rethrown when the
+    /// engine was set up to (tests).
+    /// </summary>
+    internal void ReportFailure(string source, Exception error)
     {
         if (_rethrow)
-            throw new CallbackFailedException($"{component.GetType().Name}.{callback} on '{component.Name}' failed: {error.Message}", error);
-        Log.Error($"{component.GetType().Name}.{callback} on '{component.Name}' failed: {error}");
+            throw new CallbackFailedException($"{source} failed: {error.Message}", error);
+        Log.Error($"{source} failed: {error}");
     }
 }
 
