@@ -1,0 +1,82 @@
+using Brushfire.Platform.Engine;
+
+namespace Brushfire.Levels;
+
+/// <summary>
+/// Base of the scene managers: one class-wide <see cref="Instance"/> per manager type that finds the
+/// manager in the loaded scenes, lets go of it when its scene is reloaded, makes a lasting stand-in
+/// when no scene holds one, and hands out nothing once the game is quitting.
+/// </summary>
+public abstract class Singleton<T> : Behaviour
+    where T : Singleton<T>, new()
+{
+    private static ClassState _state = new(0);
+
+    public static T? Instance
+    {
+        get
+        {
+            var state = StateForCurrentEngine();
+            if (state.IsShuttingDown)
+            {
+                Debug.LogWarning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
+                return null;
+            }
+
+            lock (state.Gate)
+            {
+                if (state.Cached is null || state.Cached.IsDestroyed)
+                    state.Cached = GameEngine.Current.Objects.FindFirstActive<T>();
+                if (state.Cached is null)
+                {
+                    var holder = new GameObject(typeof(T).Name + " (Singleton)");
+                    state.Cached = holder.AddComponent<T>();
+                    GameObject.DontDestroyOnLoad(holder);
+                }
+
+                return state.Cached;
+            }
+        }
+    }
+
+    /// <summary>Marks the type as shutting down; managers that need their own quit step override <see cref="OnQuitting"/>.</summary>
+    protected sealed override void OnApplicationQuit()
+    {
+        StateForCurrentEngine().IsShuttingDown = true;
+        OnQuitting();
+    }
+
+    protected virtual void OnQuitting()
+    {
+    }
+
+    /// <summary>The class-wide state belongs to the running engine: a new engine starts it afresh.</summary>
+    private static ClassState StateForCurrentEngine()
+    {
+        var generation = GameEngine.Current.Generation;
+        var state = _state;
+        if (state.Generation != generation)
+        {
+            state = new ClassState(generation);
+            _state = state;
+        }
+
+        return state;
+    }
+
+    private sealed class ClassState
+    {
+        public ClassState(long generation)
+        {
+            Generation = generation;
+        }
+
+        public long Generation { get; }
+
+        public object Gate { get; } = new();
+
+        public T? Cached { get; set; }
+
+        public bool IsShuttingDown { get; set; }
+    }
+}
