@@ -1,0 +1,119 @@
+using System.Text.Json;
+
+namespace Brushfire.Levels.Loading;
+
+/// <summary>Reads typed values out of a parsed content file, reporting faults with the file and JSON path.</summary>
+internal readonly struct JsonNodeReader
+{
+    private readonly string _file;
+
+    public JsonNodeReader(string file, JsonElement element, string path)
+    {
+        _file = file;
+        Element = element;
+        Path = path;
+    }
+
+    public JsonElement Element { get; }
+
+    public string Path { get; }
+
+    public ContentException Fault(string problem) => new(_file, Path, problem);
+
+    public static JsonDocument Parse(string file)
+    {
+        string text;
+        try
+        {
+            text = System.IO.File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "$", $"cannot be read: {e.Message}");
+        }
+
+        try
+        {
+            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", "is not valid JSON");
+        }
+    }
+
+    public JsonNodeReader RequireObject()
+    {
+        if (Element.ValueKind != JsonValueKind.Object)
+            throw Fault($"must be an object, not {Describe(Element)}");
+        return this;
+    }
+
+    public bool Has(string name) => Element.ValueKind == JsonValueKind.Object && Element.TryGetProperty(name, out _);
+
+    public JsonNodeReader Field(string name)
+    {
+        RequireObject();
+        if (!Element.TryGetProperty(name, out var value))
+            throw new ContentException(_file, Path, $"the field \"{name}\" is missing");
+        return new JsonNodeReader(_file, value, $"{Path}.{name}");
+    }
+
+    public JsonNodeReader? OptionalField(string name)
+    {
+        RequireObject();
+        return Element.TryGetProperty(name, out var value) ? new JsonNodeReader(_file, value, $"{Path}.{name}") : null;
+    }
+
+    public IEnumerable<JsonNodeReader> Items()
+    {
+        if (Element.ValueKind != JsonValueKind.Array)
+            throw Fault($"must be an array, not {Describe(Element)}");
+        var i = 0;
+        foreach (var item in Element.EnumerateArray())
+            yield return new JsonNodeReader(_file, item, $"{Path}[{i++}]");
+    }
+
+    public string String()
+    {
+        if (Element.ValueKind != JsonValueKind.String)
+            throw Fault($"must be a string, not {Describe(Element)}");
+        return Element.GetString()!;
+    }
+
+    public int Int()
+    {
+        if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetInt32(out var value))
+            throw Fault($"must be a whole number, not {Describe(Element)}");
+        return value;
+    }
+
+    public float Float()
+    {
+        if (Element.ValueKind != JsonValueKind.Number)
+            throw Fault($"must be a number, not {Describe(Element)}");
+        return Element.GetSingle();
+    }
+
+    public bool IsNull => Element.ValueKind == JsonValueKind.Null;
+
+    public T Enum<T>()
+        where T : struct, Enum
+    {
+        var text = String();
+        if (!System.Enum.TryParse<T>(text, ignoreCase: false, out var value) || !System.Enum.IsDefined(value) || int.TryParse(text, out _))
+            throw Fault($"\"{text}\" is not a {typeof(T).Name}; expected one of {string.Join(", ", System.Enum.GetNames<T>())}");
+        return value;
+    }
+
+    private static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => $"\"{e.GetString()}\"",
+        JsonValueKind.Number => e.GetRawText(),
+        JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        _ => e.ValueKind.ToString(),
+    };
+}
