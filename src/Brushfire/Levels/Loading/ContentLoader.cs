@@ -129,7 +129,11 @@ public static class ContentLoader
     {
         using var doc = JsonNodeReader.Parse(file);
         var root = new JsonNodeReader(file, doc.RootElement, "$");
-        return (ReadTable(root.Field("main"), levels), ReadTable(root.Field("random"), levels));
+        var randomNode = root.Field("random");
+        var random = ReadTable(randomNode, levels);
+        if (random.levels.Length == 0)
+            throw randomNode.Fault("the random table needs at least one level to play once the main table is done");
+        return (ReadTable(root.Field("main"), levels), random);
     }
 
     private static LevelTable ReadTable(JsonNodeReader node, IReadOnlyDictionary<string, Level> levels)
