@@ -1,0 +1,17 @@
+namespace Brushfire.Levels;
+
+/// <summary>The preference keys of the level flow.</summary>
+public static class ProgressKeys
+{
+    /// <summary>Levels won or skipped; only ever grows.</summary>
+    public const string CurrentLevel = "Current_Level";
+
+    /// <summary>Position in the random table of the random level chosen last.</summary>
+    public const string OldLevel = "old_level";
+
+    /// <summary>1 asks the next random choice to replay the level chosen last.</summary>
+    public const string TriggerReset = "TriggerReset";
+
+    /// <summary>1 asks the reloaded level to show its first hint at once.</summary>
+    public const string TriggerHint = "TriggerHint";
+}
