@@ -20,6 +20,12 @@ public sealed class EngineOptions
     public bool LogToConsole { get; init; } = true;
 
     /// <summary>
+    /// Sinks that get every line from the start, including what was raised while the engine was being
+    /// set up (a preference file set aside on load, for one).
+    /// </summary>
+    public IReadOnlyList<ILogSink>? LogSinks { get; init; }
+
+    /// <summary>
     /// Rethrow an exception from a component callback instead of logging it and going on.
     /// Tests turn this on so that a fault fails the test at its source.
     /// </summary>

@@ -1,5 +1,6 @@
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Input;
+using Brushfire.Platform.Packages.Haptics;
 using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Sequences;
@@ -28,9 +29,13 @@ public sealed class GameEngine : IDisposable
         Log = new GameLog();
         if (options.LogToConsole)
             Log.AddSink(new ConsoleLogSink());
+        foreach (var sink in options.LogSinks ?? [])
+            Log.AddSink(sink);
         Random = new GameRandom(options.RandomSeed);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Preferences = options.Preferences ?? new PreferenceStore();
+        if (Preferences is FilePreferenceStore file)
+            file.AttachLog(Log);
         Time = new GameTime();
         Pointer = new PointerInput();
         Lifecycle = new Lifecycle(this);
@@ -42,6 +47,7 @@ public sealed class GameEngine : IDisposable
         Ui = new UiSystem(this);
         Particles = new ParticleWorld(this);
         Audio = new AudioOutput();
+        Haptics = new Haptics();
         _current = this;
     }
 
@@ -82,6 +88,9 @@ public sealed class GameEngine : IDisposable
     public ParticleWorld Particles { get; }
 
     public AudioOutput Audio { get; }
+
+    /// <summary>The haptic feedback stand-in: counts pulses, since the desktop has no motor.</summary>
+    public Haptics Haptics { get; }
 
     public bool IsDevelopmentBuild { get; }
 

@@ -16,7 +16,8 @@ public sealed class HeadlessHost : IDisposable
     {
         options ??= new HeadlessHostOptions();
         FrameSeconds = options.FrameSeconds;
-        Preferences = options.Preferences ?? new PreferenceStore();
+        Preferences = options.Preferences ?? MakePreferences(options.DataFolder);
+        Log = new CaptureLogSink();
         Engine = new GameEngine(new EngineOptions
         {
             RandomSeed = options.RandomSeed,
@@ -25,10 +26,9 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = options.ScreenHeight,
             Preferences = Preferences,
             LogToConsole = false,
+            LogSinks = [Log],
             RethrowCallbackFailures = options.RethrowCallbackFailures,
         });
-        Log = new CaptureLogSink();
-        Engine.Log.AddSink(Log);
     }
 
     public GameEngine Engine { get; }
@@ -111,6 +111,10 @@ public sealed class HeadlessHost : IDisposable
 
     public IEnumerable<string> Errors => Log.Messages(LogLevel.Error);
 
+    private static PreferenceStore MakePreferences(string? dataFolder) => dataFolder is null
+        ? new PreferenceStore()
+        : new FilePreferenceStore(Storage.DataFolder.PreferencesPath(Storage.DataFolder.Resolve(dataFolder, _ => null)));
+
     public void Dispose() => Engine.Dispose();
 }
 
@@ -126,7 +130,14 @@ public sealed class HeadlessHostOptions
 
     public int ScreenHeight { get; init; } = 1920;
 
+    /// <summary>A store of the caller's own; wins over <see cref="DataFolder"/>.</summary>
     public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>
+    /// Keep preferences in a file in this folder (created if missing), so a test can quit or drop a
+    /// host and start another on the same data. In memory when not set.
+    /// </summary>
+    public string? DataFolder { get; init; }
 
     public bool RethrowCallbackFailures { get; init; } = true;
 }
