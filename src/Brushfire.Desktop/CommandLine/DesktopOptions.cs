@@ -1,0 +1,24 @@
+namespace Brushfire.Desktop.CommandLine;
+
+/// <summary>How the desktop shell was asked to run.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Frames run before a screenshot when only <c>--screenshot</c> is given.</summary>
+    public const int DefaultScreenshotFrames = 120;
+
+    public bool IsDevelopmentBuild { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
+    public int? FrameLimit { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+}

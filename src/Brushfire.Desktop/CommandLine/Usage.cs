@@ -1,0 +1,18 @@
+namespace Brushfire.Desktop.CommandLine;
+
+/// <summary>The text <c>--help</c> prints.</summary>
+public static class Usage
+{
+    public const string Text =
+        """
+        Usage: Brushfire.Desktop [options]
+
+        Options:
+          --dev                 run as a development build
+          --data-dir DIR        keep preferences in DIR instead of the user's data folder
+          --screenshot FILE     save a PNG of the window to FILE after the last frame, then exit
+          --frames N            run N frames, then exit (120 when only --screenshot is given)
+          --size WxH            window size in pixels (default 540x960)
+          -h, --help            show this text
+        """;
+}

@@ -1,0 +1,107 @@
+using System.Security.Cryptography;
+using Brushfire.Desktop.Audio;
+using Brushfire.Desktop.Boot;
+using Brushfire.Desktop.Capture;
+using Brushfire.Desktop.CommandLine;
+using Brushfire.Desktop.Input;
+using Brushfire.Desktop.Rendering;
+using Brushfire.Desktop.Storage;
+using Brushfire.Platform.Engine;
+using Raylib_cs;
+
+namespace Brushfire.Desktop.Windowing;
+
+/// <summary>
+/// Opens the window, runs the engine's frames in it until it is closed (or the frame limit is
+/// reached), and closes everything down in order: quit callbacks, preferences, objects, window.
+/// </summary>
+public static class GameWindow
+{
+    public const string Title = "Brushfire";
+
+    /// <summary>A run that ends in a screenshot steps a fixed time per frame, so its picture does not depend on the machine's speed.</summary>
+    private const float CaptureFrameSeconds = 1f / 60f;
+
+    public static int Run(DesktopOptions options, SceneRegistration registerScenes, TextWriter stderr)
+    {
+        // Raylib's own chatter goes to standard output; keep it for development builds only.
+        Raylib.SetTraceLogLevel(options.IsDevelopmentBuild ? TraceLogLevel.Warning : TraceLogLevel.None);
+        // No HighDpiWindow flag: it misbehaves, so the framebuffer's real size is used and the mouse mapped by hand.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
+            return DesktopApp.ExitFailure;
+        }
+
+        try
+        {
+            return RunOpenWindow(options, registerScenes, stderr);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunOpenWindow(DesktopOptions options, SceneRegistration registerScenes, TextWriter stderr)
+    {
+        using var engine = new GameEngine(new EngineOptions
+        {
+            IsDevelopmentBuild = options.IsDevelopmentBuild,
+            ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
+            ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
+            Preferences = PreferenceSetup.Create(options),
+            RandomSeed = RandomSeed(options),
+        });
+        using var audio = AudioPlayer.Open(engine.Log);
+        using var fonts = FontLibrary.Load(SystemFontLocator.ForThisMachine());
+        var renderer = new Renderer(fonts);
+        var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer));
+        var frameRate = new FrameRateControl();
+
+        engine.Boot(registerScenes(engine.Scenes));
+
+        var frames = 0;
+        var saved = true;
+        while (!Raylib.WindowShouldClose() && !engine.IsQuitting)
+        {
+            frameRate.Apply(engine.TargetFrameRate);
+            FollowFramebufferSize(engine.Screen);
+            pointer.Poll();
+
+            var isLast = ++frames == options.FrameLimit;
+            engine.Frame(options.ScreenshotPath is null ? Raylib.GetFrameTime() : CaptureFrameSeconds);
+            audio.Drain(engine.Audio);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(engine);
+            if (isLast && options.ScreenshotPath is not null)
+                saved = ScreenshotWriter.Save(options.ScreenshotPath, engine.Screen.Width, engine.Screen.Height);
+            Raylib.EndDrawing();
+            if (isLast)
+                break;
+        }
+
+        engine.Quit();
+        engine.Shutdown();
+        if (saved)
+            return DesktopApp.ExitOk;
+        stderr.WriteLine($"brushfire: could not write the screenshot to {options.ScreenshotPath}");
+        return DesktopApp.ExitFailure;
+    }
+
+    /// <summary>Play differs from run to run; a screenshot run keeps the fixed seed so it draws the same picture each time.</summary>
+    private static int RandomSeed(DesktopOptions options) =>
+        options.ScreenshotPath is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : new EngineOptions().RandomSeed;
+
+    private static void FollowFramebufferSize(ScreenInfo screen)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        // A minimised window has no framebuffer; keep the last size until it comes back.
+        if (width > 0 && height > 0)
+            screen.Resize(width, height);
+    }
+}

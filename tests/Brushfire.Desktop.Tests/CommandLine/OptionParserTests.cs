@@ -1,0 +1,86 @@
+using Brushfire.Desktop.CommandLine;
+
+namespace Brushfire.Desktop.Tests.CommandLine;
+
+public sealed class OptionParserTests
+{
+    [Fact]
+    public void No_arguments_run_a_window_of_the_default_size_until_it_is_closed()
+    {
+        var options = OptionParser.Parse([]).Options!;
+
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+        Assert.Null(options.FrameLimit);
+        Assert.False(options.IsDevelopmentBuild);
+    }
+
+    public static TheoryData<string[], DesktopOptions> ValidLines => new()
+    {
+        { ["--dev"], new DesktopOptions { IsDevelopmentBuild = true } },
+        { ["--data-dir", "/tmp/prefs"], new DesktopOptions { DataDirectory = "/tmp/prefs" } },
+        { ["--data-dir=/tmp/prefs"], new DesktopOptions { DataDirectory = "/tmp/prefs" } },
+        { ["--screenshot", "out.png"], new DesktopOptions { ScreenshotPath = "out.png", FrameLimit = 120 } },
+        { ["--screenshot", "a/OUT.PNG", "--frames", "30"], new DesktopOptions { ScreenshotPath = "a/OUT.PNG", FrameLimit = 30 } },
+        { ["--frames", "30", "--screenshot", "out.png"], new DesktopOptions { ScreenshotPath = "out.png", FrameLimit = 30 } },
+        { ["--frames", "5"], new DesktopOptions { FrameLimit = 5 } },
+        { ["--size", "400x700"], new DesktopOptions { WindowWidth = 400, WindowHeight = 700 } },
+        { ["--size=1080X1920", "--dev"], new DesktopOptions { WindowWidth = 1080, WindowHeight = 1920, IsDevelopmentBuild = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValidLines))]
+    public void Valid_lines_give_the_options_they_spell(string[] args, DesktopOptions expected)
+    {
+        var parsed = OptionParser.Parse(args);
+
+        Assert.Null(parsed.Error);
+        Assert.False(parsed.ShowHelp);
+        Assert.Equal(expected, parsed.Options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "0", "--help")]
+    [InlineData("--bogus", "-h")]
+    public void Help_wins_over_everything_else_on_the_line(params string[] args)
+    {
+        var parsed = OptionParser.Parse(args);
+
+        Assert.True(parsed.ShowHelp);
+        Assert.Null(parsed.Options);
+        Assert.Null(parsed.Error);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option '--fullscreen'", "--fullscreen=1")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("unexpected argument '-x'", "-x")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--dev")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, not '-3'", "--frames=-3")]
+    [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames needs a whole number of at least 1, not '99999999999'", "--frames", "99999999999")]
+    [InlineData("--size needs WIDTHxHEIGHT in pixels (for example 540x960), not '540'", "--size", "540")]
+    [InlineData("--size needs WIDTHxHEIGHT in pixels (for example 540x960), not '0x960'", "--size", "0x960")]
+    [InlineData("--size needs WIDTHxHEIGHT in pixels (for example 540x960), not 'x960'", "--size", "x960")]
+    [InlineData("--size needs WIDTHxHEIGHT in pixels (for example 540x960), not '540x'", "--size", "540x")]
+    [InlineData("--size needs WIDTHxHEIGHT in pixels (for example 540x960), not '540x960x2'", "--size", "540x960x2")]
+    [InlineData("--size needs WIDTHxHEIGHT in pixels (for example 540x960), not '20000x960'", "--size", "20000x960")]
+    [InlineData("--screenshot needs a file name ending in .png, not 'out.jpg'", "--screenshot", "out.jpg")]
+    [InlineData("--screenshot needs a file name ending in .png, not ''", "--screenshot=")]
+    [InlineData("--data-dir needs a folder", "--data-dir=")]
+    [InlineData("--dev takes no value", "--dev=yes")]
+    [InlineData("--size is given more than once", "--size", "400x700", "--size", "540x960")]
+    public void Bad_lines_name_what_is_wrong(string error, params string[] args)
+    {
+        var parsed = OptionParser.Parse(args);
+
+        Assert.Equal(error, parsed.Error);
+        Assert.Null(parsed.Options);
+        Assert.False(parsed.ShowHelp);
+    }
+}

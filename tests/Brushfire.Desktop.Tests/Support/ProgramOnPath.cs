@@ -1,0 +1,47 @@
+namespace Brushfire.Desktop.Tests.Support;
+
+/// <summary>Finds a program the way a shell would, through PATH.</summary>
+public static class ProgramOnPath
+{
+    public static string? Find(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+
+        return null;
+    }
+}
+
+/// <summary>A fact that is skipped, with the reason, when a program it needs is not installed.</summary>
+public class ProgramFactAttribute : FactAttribute
+{
+    public ProgramFactAttribute(string program)
+    {
+        if (ProgramOnPath.Find(program) is null)
+            Skip = $"{program} is not installed (not found on PATH).";
+    }
+}
+
+/// <summary>A fact that runs the real window under Xvfb; skipped when xvfb-run is not installed.</summary>
+public sealed class WindowFactAttribute : ProgramFactAttribute
+{
+    public WindowFactAttribute()
+        : base("xvfb-run")
+    {
+    }
+}
+
+/// <summary>A fact about Linux behaviour; skipped on other systems.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+            Skip = "Only Linux decides about a display from the environment.";
+    }
+}
