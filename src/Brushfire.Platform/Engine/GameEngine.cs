@@ -40,6 +40,7 @@ public sealed class GameEngine : IDisposable
         Physics = new PhysicsWorld(this);
         Tweens = new TweenManager(this);
         Ui = new UiSystem(this);
+        Rendering = new RenderWorld();
         Particles = new ParticleWorld(this);
         Audio = new AudioOutput();
         _current = this;
@@ -78,6 +79,8 @@ public sealed class GameEngine : IDisposable
     public TweenManager Tweens { get; }
 
     public UiSystem Ui { get; }
+
+    public RenderWorld Rendering { get; }
 
     public ParticleWorld Particles { get; }
 
