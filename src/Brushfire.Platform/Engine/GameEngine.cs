@@ -45,6 +45,7 @@ public sealed class GameEngine : IDisposable
         Physics = new PhysicsWorld(this);
         Tweens = new TweenManager(this);
         Ui = new UiSystem(this);
+        Rendering = new RenderWorld();
         Particles = new ParticleWorld(this);
         Audio = new AudioOutput();
         Haptics = new Haptics();
@@ -84,6 +85,8 @@ public sealed class GameEngine : IDisposable
     public TweenManager Tweens { get; }
 
     public UiSystem Ui { get; }
+
+    public RenderWorld Rendering { get; }
 
     public ParticleWorld Particles { get; }
 

@@ -2,10 +2,11 @@ using Brushfire.Platform.Engine;
 
 namespace Brushfire.Platform.Rendering;
 
-/// <summary>Simulates every playing particle effect in game time, once per frame after tweens.</summary>
+/// <summary>Simulates every enabled particle effect in game time, once per frame after tweens.</summary>
 public sealed class ParticleWorld
 {
     private readonly GameEngine _engine;
+    private readonly List<ParticleEffect> _finished = new();
 
     internal ParticleWorld(GameEngine engine)
     {
@@ -14,7 +15,16 @@ public sealed class ParticleWorld
 
     internal void Update(float dt)
     {
-        _ = _engine;
-        _ = dt;
+        var effects = _engine.Rendering.ParticleEffects;
+        for (var i = 0; i < effects.Length; i++)
+        {
+            if (effects[i].Simulate(dt))
+                _finished.Add(effects[i]);
+        }
+
+        // Stop actions may hide the effect, which takes it off the list being walked above.
+        for (var i = 0; i < _finished.Count; i++)
+            _finished[i].Finish();
+        _finished.Clear();
     }
 }
