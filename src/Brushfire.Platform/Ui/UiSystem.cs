@@ -85,7 +85,12 @@ public sealed class UiSystem
         }
     }
 
-    internal void ProcessPointer(PointerInput pointer) => _router.Process(pointer);
+    /// <summary>Lays out the rows once per frame, so Update sees settled positions, then routes the pointer.</summary>
+    internal void ProcessPointer(PointerInput pointer)
+    {
+        ApplyLayout();
+        _router.Process(pointer);
+    }
 
     internal void AddCanvas(Canvas canvas) => _canvases.Add(canvas);
 
