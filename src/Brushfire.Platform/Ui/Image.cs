@@ -1,13 +1,8 @@
-using Brushfire.Platform.Engine;
-using Brushfire.Platform.Rendering;
-
 namespace Brushfire.Platform.Ui;
 
 /// <summary>A screen element that fills its rectangle with a colour or a named picture; alpha is its opacity.</summary>
-public class Image : Component
+public class Image : Graphic
 {
-    public Color Color { get; set; } = Color.White;
-
     /// <summary>Name of the picture the shell draws (its own art), or empty for a plain rectangle.</summary>
     public string Sprite { get; set; } = "";
 
@@ -16,4 +11,6 @@ public class Image : Component
         get => Color.A;
         set => Color = Color.WithAlpha(value);
     }
+
+    public override UiDrawKind Kind => UiDrawKind.Image;
 }
