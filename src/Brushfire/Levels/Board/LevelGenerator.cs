@@ -1,0 +1,165 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Physics;
+using Brushfire.Play;
+using Brushfire.Ui;
+
+namespace Brushfire.Levels;
+
+/// <summary>
+/// Chooses the level when the main scene is made, builds its board (slots, floor cubes and the
+/// target preview), hands the stock to the bar, fits the camera, and answers questions about the board.
+/// </summary>
+public sealed partial class LevelGenerator : Singleton<LevelGenerator>
+{
+    public const string ResultLayer = "Result";
+
+    public Level? currentLevel;
+    public LevelTable levelTable = new();
+    public LevelTable randomTable = new();
+    public int indexLevel;
+
+    public PaintType[,] mapRange = new PaintType[0, 0];
+    public GameObject cubeTemplate = null!;
+    public GameObject shotPlace = null!;
+    public List<CubePainted> cubePainted = new();
+    public List<Placement> placements = new();
+
+    private LevelChooser Chooser => new(Engine.Preferences);
+
+    /// <summary>Every slot of the board has fired (true for a board without slots).</summary>
+    public bool IsClearPlacement
+    {
+        get
+        {
+            foreach (var slot in placements)
+            {
+                if (!slot.isPush)
+                    return false;
+            }
+
+            return true;
+        }
+    }
+
+    protected override void Awake()
+    {
+        CheckLevel();
+        InitLevel();
+        Inventory.Instance?.Init(currentLevel!);
+        CameraController.Instance?.Init(GetSizeMap());
+    }
+
+    public bool GetTriggerReset() => Chooser.TakeResetTrigger();
+
+    public void SetHintTrigger() => Chooser.RaiseHintTrigger();
+
+    public bool GetHintTrigger() => Chooser.TakeHintTrigger();
+
+    public void ResetTrigger() => Chooser.RaiseResetTrigger();
+
+    /// <summary>(rows, columns of row 0) of the level being played.</summary>
+    public Vector2 GetSizeMap()
+    {
+        var grid = currentLevel?.grid;
+        return grid is null || grid.Count == 0 ? Vector2.Zero : new Vector2(grid.Count, grid[0].data.Length);
+    }
+
+    public PaintType GetPaintType(CellPosition pos) => mapRange[pos.Row, pos.Column];
+
+    /// <summary>Judges the board against the target; a match advances the level counter.</summary>
+    public bool CheckResult()
+    {
+        foreach (var cube in cubePainted)
+        {
+            if (cube.type != GetPaintType(cube.pos))
+                return false;
+        }
+
+        var prefs = Engine.Preferences;
+        prefs.SetInt(ProgressKeys.CurrentLevel, prefs.GetInt(ProgressKeys.CurrentLevel) + 1);
+        return true;
+    }
+
+    /// <summary>Empties every filled slot, giving each brush back to its stock entry.</summary>
+    public void ResetAllPlacement()
+    {
+        foreach (var slot in placements)
+        {
+            if (slot.GetItem is not { } item)
+                continue;
+            item.Add();
+            slot.Remove();
+        }
+    }
+
+    private void CheckLevel()
+    {
+        var chooser = Chooser;
+        indexLevel = chooser.ReadCounter();
+        UiManager.Instance?.SetLevel(indexLevel);
+        if (currentLevel is not null)
+            return;
+        currentLevel = chooser.Choose(indexLevel, levelTable, randomTable)
+            ?? throw new InvalidOperationException("Neither level table holds a level to play.");
+    }
+
+    private void InitLevel()
+    {
+        var level = currentLevel!;
+        var size = GetSizeMap();
+        mapRange = new PaintType[(int)size.X, (int)size.Y];
+        var resultLayer = Layers.NameToLayer(ResultLayer);
+        for (var i = 0; i < level.grid.Count; i++)
+        {
+            var row = level.grid[i].data;
+            for (var j = 0; j < row.Length; j++)
+            {
+                var cell = row[j];
+                mapRange[i, j] = cell.type;
+                var p = new Vector3(0.5f + j, 0, 0.5f - i);
+                if (cell.type == PaintType.None)
+                    continue;
+                if (cell.type == PaintType.Shot)
+                {
+                    var slot = Spawner.Spawn(shotPlace, p, 0f).GetComponent<Placement>()!;
+                    placements.Add(slot);
+                    slot.Init(cell.direction, cell.hint);
+                    continue;
+                }
+
+                var cube = Spawner.Spawn(cubeTemplate, p, 0f).GetComponent<CubePainted>()!;
+                cubePainted.Add(cube);
+                cube.pos = new CellPosition(i, j);
+                cube.direction = cell.direction;
+                BuildPreview(level, cell.type, p, resultLayer);
+            }
+        }
+    }
+
+    /// <summary>A copy of the floor cube in the target's colour, seen only by the preview camera and never touched.</summary>
+    private void BuildPreview(Level level, PaintType type, Vector3 p, int resultLayer)
+    {
+        var preview = Spawner.Spawn(cubeTemplate, p, 0f);
+        MoveToLayer(preview, resultLayer);
+        foreach (var entry in level.brushesRequired)
+        {
+            if (entry.paintBrush.paintType != type)
+                continue;
+            preview.GetComponent<CubePainted>()!.SetColor(entry.paintBrush.color);
+            break;
+        }
+    }
+
+    private static void MoveToLayer(GameObject obj, int layer)
+    {
+        obj.Layer = layer;
+        if (obj.GetComponent<BoxCollider>() is { } box)
+            GameObject.Destroy(box);
+        foreach (var child in obj.Transform.Children)
+        {
+            if (child.GameObject.ActiveSelf)
+                MoveToLayer(child.GameObject, layer);
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Packages.Haptics;
+using Brushfire.Platform.Physics;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Tweening;
+using Brushfire.Ui;
+
+namespace Brushfire.Play;
+
+/// <summary>
+/// A paint brush: stands on a filled slot showing its firing number, and once launched rolls along
+/// its facing, painting every floor cube it touches, until it finds no floor beneath it.
+/// </summary>
+public sealed class Brush : Behaviour
+{
+    public const string GroundTag = "Ground";
+    public const float FloorRayLength = 10f;
+    public const float ShrinkSeconds = 0.35f;
+
+    /// <summary>The brush model; material slot 1 carries the paint.</summary>
+    public MeshRenderer renderer = null!;
+    public PaintBrush paintBrush = null!;
+    public Direction direction;
+    public TextLabel3D text = null!;
+    public Rigidbody rb = null!;
+    public float speed = 5f;
+
+    /// <summary>Set once the brush has touched a floor cube; only then can it stop.</summary>
+    public bool col;
+
+    private Camera? _camera;
+    private bool isRun;
+    private RollGuard _guard;
+
+    public PaintBrush GetPaintBrush => paintBrush;
+
+    /// <summary>True once the brush was launched and has since stopped.</summary>
+    public bool IsStopped { get; private set; }
+
+    protected override void Awake() => _camera = Camera.Main;
+
+    /// <summary>Prepares a brush standing on a slot: its paint, its direction and its firing number.</summary>
+    public void Init(PaintBrush brush, Direction direction, int order)
+    {
+        paintBrush = brush;
+        this.direction = direction;
+        if (renderer.GetMaterial(1) is { } paint)
+            paint.Color = brush.color;
+        if ((_camera ??= Camera.Main) is { } camera)
+            text.Transform.Rotation = camera.Transform.Rotation;
+        ChangeOrder(order);
+    }
+
+    public Brush Init(PaintBrush brush)
+    {
+        paintBrush = brush;
+        return this;
+    }
+
+    public void ChangeOrder(int order) => text.Text = order.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Launches the brush along its facing.</summary>
+    public void Push()
+    {
+        isRun = true;
+        text.GameObject.SetActive(false);
+        rb.Velocity = Vector3.Zero;
+        rb.AddForce(Transform.Forward * speed);
+        _guard = RollGuard.For(LevelGenerator.Instance, rb.Velocity.Length(), Engine.Time.Time);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (GameLogic.Instance is not { isStart: true })
+            return;
+        if (col)
+        {
+            if (Engine.Physics.Raycast(Transform.Position, -Vector3.UnitY, out _, FloorRayLength, Layers.DefaultRaycastMask))
+                return;
+            Stop();
+        }
+        else if (isRun && _guard.HasGivenUp(Transform.Position, Engine.Time.Time))
+        {
+            Stop();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(GroundTag))
+            return;
+        col = true;
+        Debug.Log(paintBrush);
+        other.GetComponent<CubePainted>()?.SetColor(this);
+        VibrateManager.Instance?.Haptic(HapticType.Selection);
+    }
+
+    private void Stop()
+    {
+        rb.Velocity = Vector3.Zero;
+        Transform.DOScale(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InBack);
+        Enabled = false;
+        IsStopped = true;
+        if (isRun && GameLogic.Instance is { } logic)
+            logic.isContinue = true;
+    }
+}

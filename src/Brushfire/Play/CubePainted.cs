@@ -1,0 +1,47 @@
+using System.Numerics;
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Tweening;
+
+namespace Brushfire.Play;
+
+/// <summary>A floor cube: takes the paint of every brush that rolls over it, and celebrates a win.</summary>
+public sealed class CubePainted : Behaviour
+{
+    public const float ColorSeconds = 0.25f;
+    public const float SplashHeight = 0.25f;
+
+    public CellPosition pos;
+
+    /// <summary>The paint applied last; what judging compares with the target.</summary>
+    public PaintType type;
+    public MeshRenderer renderer = null!;
+
+    /// <summary>Splash template spawned when a paint has settled.</summary>
+    public EffectController? effect;
+    public Direction direction;
+    public GameObject? confetti;
+
+    /// <summary>Paints the cube: its type changes at once, its colour follows, then a splash.</summary>
+    public void SetColor(Brush brush)
+    {
+        var paint = brush.GetPaintBrush;
+        type = paint.paintType;
+        var color = paint.color;
+        renderer.Material.DOColor(color, ColorSeconds).SetLink(GameObject).OnComplete(() => Splash(color));
+    }
+
+    /// <summary>Moves the colour alone (the target preview), with no splash.</summary>
+    public void SetColor(Color color) => renderer.Material.DOColor(color, ColorSeconds).SetLink(GameObject);
+
+    public void ShowConfetti() => confetti?.SetActive(true);
+
+    private void Splash(Color color)
+    {
+        if (effect is null)
+            return;
+        var splash = Spawner.Spawn(effect, Transform.Position + new Vector3(0, SplashHeight, 0), 0f);
+        splash.Init(color);
+    }
+}

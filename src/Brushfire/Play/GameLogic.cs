@@ -1,0 +1,109 @@
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Sequences;
+using Brushfire.Ui;
+
+namespace Brushfire.Play;
+
+/// <summary>
+/// The firing queue of the board and the turn: filled slots fire one after another in queue
+/// order, each waiting for the previous brush to stop, then the board is judged.
+/// </summary>
+public sealed class GameLogic : Singleton<GameLogic>
+{
+    public const int FrameRate = 60;
+    public const float ConfettiStepSeconds = 0.1f;
+    public const float WinPanelDelaySeconds = 1.5f;
+    public const float ReloadDelaySeconds = 1f;
+
+    private readonly List<Placement> placements = new();
+
+    /// <summary>A turn is running.</summary>
+    public bool isStart;
+
+    /// <summary>The brush launched last has stopped.</summary>
+    public bool isContinue;
+
+    /// <summary>Raised when a turn starts.</summary>
+    public event Action? onPlay;
+
+    public int GetOrder => placements.Count;
+
+    /// <summary>The queue, front first.</summary>
+    public IReadOnlyList<Placement> Queue => placements;
+
+    protected override void Awake() => Engine.TargetFrameRate = FrameRate;
+
+    public void Add(Placement placement)
+    {
+        placements.Add(placement);
+        Refresh();
+    }
+
+    public void Insert(int index, Placement placement)
+    {
+        placements.Insert(index, placement);
+        Refresh();
+    }
+
+    public void Remove(Placement placement)
+    {
+        if (placements.Remove(placement))
+            Refresh();
+    }
+
+    public bool Contains(Placement placement) => placements.Contains(placement);
+
+    /// <summary>Numbers every queued slot 1..n from the front.</summary>
+    public void Refresh()
+    {
+        for (var k = 0; k < placements.Count; k++)
+            placements[k].RefreshOrder(k + 1);
+    }
+
+    /// <summary>Starts a turn unless one runs; the first brush is launched within this call.</summary>
+    public void Go()
+    {
+        if (isStart)
+            return;
+        StartSequence(Turn());
+        onPlay?.Invoke();
+    }
+
+    private IEnumerator<Wait> Turn()
+    {
+        isStart = true;
+        isContinue = true;
+        var snapshot = placements.ToArray();
+        foreach (var slot in snapshot)
+        {
+            slot.Push();
+            isContinue = false;
+            yield return Wait.Until(() => isContinue);
+        }
+
+        yield return Wait.Frame;
+        var board = LevelGenerator.Instance!;
+        if (board.CheckResult())
+        {
+            foreach (var cube in board.cubePainted.ToArray())
+            {
+                cube.ShowConfetti();
+                yield return Wait.Seconds(ConfettiStepSeconds);
+            }
+
+            yield return Wait.Seconds(WinPanelDelaySeconds);
+            UiManager.Instance?.Win();
+            yield break;
+        }
+
+        if (Inventory.Instance is { IsOutAllStock: true } || board.IsClearPlacement)
+        {
+            yield return Wait.Seconds(ReloadDelaySeconds);
+            board.ResetTrigger();
+            Engine.Scenes.ReloadActive();
+        }
+
+        isStart = false;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Brushfire.Platform.Audio;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Physics;
+using Brushfire.Platform.Rendering;
+using Brushfire.Play;
+
+namespace Brushfire.Scenes;
+
+/// <summary>The templates the board is built from: the floor cube, the launch slot and the brush.</summary>
+public static class BoardTemplates
+{
+    /// <summary>Height above the floor where a brush stands and rolls.</summary>
+    public const float BrushHeight = 0.3f;
+
+    public static GameObject FloorCube()
+    {
+        var root = GameObject.CreateTemplate("Cube");
+        root.Tag = Play.Brush.GroundTag;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 0.4f, 1);
+        box.Center = new Vector3(0, -0.2f, 0);
+
+        var model = new GameObject("Model", root);
+        model.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
+        model.Transform.LocalScale = new Vector3(0.94f, 0.4f, 0.94f);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Model = Model.BevelCube;
+        renderer.Materials = [new Material(GamePalette.Floor, "Floor")];
+
+        var confetti = new GameObject("Confetti", root);
+        confetti.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        confetti.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
+        var burst = confetti.AddComponent<ParticleEffect>();
+        burst.BurstCount = 14;
+        burst.SpreadAngle = 50;
+        burst.StartSpeed = 3.5f;
+        burst.Gravity = 6;
+        burst.Lifetime = 1.2f;
+        burst.StartSize = 0.09f;
+        burst.StartColor = new Color(1f, 0.8f, 0.3f);
+        confetti.SetActive(false);
+
+        var cube = root.AddComponent<CubePainted>();
+        cube.renderer = renderer;
+        cube.confetti = confetti;
+        cube.effect = Splash();
+        return root;
+    }
+
+    public static EffectController Splash()
+    {
+        var root = GameObject.CreateTemplate("Splash");
+        root.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
+        var particles = root.AddComponent<ParticleEffect>();
+        particles.PlayOnAwake = false;
+        particles.BurstCount = 10;
+        particles.SpreadAngle = 70;
+        particles.StartSpeed = 1.6f;
+        particles.Gravity = 5;
+        particles.Lifetime = 0.5f;
+        particles.StartSize = 0.08f;
+        var effect = root.AddComponent<EffectController>();
+        effect.lifetime = 1f;
+        return effect;
+    }
+
+    public static GameObject Brush()
+    {
+        var root = GameObject.CreateTemplate("Brush");
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Model = GameModels.Brush;
+        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(Color.White, "Paint")];
+        var body = root.AddComponent<Rigidbody>();
+        var box = root.AddComponent<BoxCollider>();
+        // A thin box trailing the brush's centre: a contact means the centre is already above the
+        // cube, so the floor ray that follows finds it even where the fired slot behind has shrunk away.
+        box.Size = new Vector3(0.1f, 0.8f, 0.1f);
+        box.Center = new Vector3(0, -0.1f, -0.1f);
+
+        var label = new GameObject("Label", root);
+        label.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+        var text = label.AddComponent<TextLabel3D>();
+        text.FontSize = 0.45f;
+        text.Color = GamePalette.Ink;
+
+        var brush = root.AddComponent<Play.Brush>();
+        brush.renderer = renderer;
+        brush.text = text;
+        brush.rb = body;
+        brush.speed = 5f;
+        return root;
+    }
+
+    public static GameObject Slot(GameObject brushTemplate)
+    {
+        var root = GameObject.CreateTemplate("Slot");
+        root.Layer = Layers.Slot;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 0.2f, 1);
+        box.Center = new Vector3(0, -0.1f, 0);
+
+        var model = new GameObject("Model", root);
+        model.Layer = Layers.Slot;
+        model.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
+        model.Transform.LocalScale = new Vector3(0.8f, 0.16f, 0.8f);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Model = Model.BevelCube;
+        renderer.Materials = [new Material(GamePalette.Slot, "Slot")];
+
+        var holder = new GameObject("PlaceHolder", root);
+        holder.Transform.LocalPosition = new Vector3(0, BrushHeight, 0);
+
+        // The marker's rest pose is a quarter turn past the launch direction; its model turns back so it points where the slot fires.
+        var marker = new GameObject("Hint", root);
+        var markerModel = new GameObject("Model", marker);
+        markerModel.Transform.LocalRotation = Rotations.Yaw(-90);
+        var markerRenderer = markerModel.AddComponent<MeshRenderer>();
+        markerRenderer.Model = GameModels.Brush;
+        markerRenderer.Materials = [new Material(new Color(1, 1, 1, 0.35f), "Hint frame"), new Material(new Color(1, 1, 1, 0.5f), "Hint paint")];
+        marker.AddComponent<DemoActive>().mainColor = markerRenderer;
+        marker.SetActive(false);
+
+        var put = new GameObject("PutEffect", root);
+        put.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
+        var putEffect = put.AddComponent<ParticleEffect>();
+        putEffect.PlayOnAwake = false;
+        putEffect.BurstCount = 8;
+        putEffect.SpreadAngle = 80;
+        putEffect.StartSpeed = 1.5f;
+        putEffect.Lifetime = 0.35f;
+        putEffect.StartSize = 0.07f;
+        putEffect.StartColor = new Color(1, 1, 1, 0.9f);
+
+        var slot = root.AddComponent<Placement>();
+        slot.brush = brushTemplate;
+        slot.placeHolder = holder.Transform;
+        slot.renderer = renderer;
+        slot.demo = marker;
+        slot.putEffect = putEffect;
+        slot.putAudio = new AudioClip("put", 0.2f);
+        return root;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+
+namespace Brushfire.Scenes;
+
+/// <summary>The game's own models, built from primitives. Models are immutable, so one instance serves every engine.</summary>
+public static class GameModels
+{
+    /// <summary>A paint roller facing +z: the frame and handle in slot 0, the roller (the paint) in slot 1.</summary>
+    public static Model Brush { get; } = new(
+        "Brush",
+        new ModelPart(Primitive.Cylinder, new Vector3(0, 0.18f, 0), Rotations.Euler(0, 0, 90), new Vector3(0.36f, 0.62f, 0.36f), 1),
+        new ModelPart(Primitive.Cube, new Vector3(0, 0.42f, -0.12f), Rotations.Euler(-35, 0, 0), new Vector3(0.06f, 0.36f, 0.06f), 0),
+        new ModelPart(Primitive.Cylinder, new Vector3(0, 0.66f, -0.3f), Rotations.Euler(-35, 0, 0), new Vector3(0.12f, 0.32f, 0.12f), 0));
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+using Brushfire.Ui;
+
+namespace Brushfire.Scenes;
+
+/// <summary>The main screen's canvas: level label, target preview, stock bar, start control, settings and the result panels.</summary>
+public sealed class MainScreen
+{
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private MainScreen()
+    {
+    }
+
+    public Text LevelLabel { get; private set; } = null!;
+
+    public GameObject WinPanel { get; private set; } = null!;
+
+    public GameObject LosePanel { get; private set; } = null!;
+
+    public GameObject StockBar { get; private set; } = null!;
+
+    public GameObject StockEntry { get; private set; } = null!;
+
+    public Button StartButton { get; private set; } = null!;
+
+    public Button RestartButton { get; private set; } = null!;
+
+    public Button ContinueButton { get; private set; } = null!;
+
+    public Button RetryButton { get; private set; } = null!;
+
+    public static MainScreen Build(RenderTexture preview)
+    {
+        var screen = new MainScreen();
+        var canvas = GameObject.CreateRect("Canvas");
+        canvas.Layer = Layers.Ui;
+        canvas.AddComponent<Canvas>();
+
+        var header = UiBuilder.Rect("Level", canvas, TopLeft, TopLeft, new Vector2(48, -48), new Vector2(520, 110));
+        screen.LevelLabel = UiBuilder.Text(header, "Label", "Level: 0", 68, GamePalette.Ink);
+        screen.LevelLabel.Alignment = HorizontalAlignment.Left;
+        screen.LevelLabel.Bold = true;
+
+        screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-48, -48), new Vector2(130, 130), GamePalette.Accent, "icon-restart", "");
+
+        var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-48, -210), new Vector2(330, 380));
+        UiBuilder.Image(frame, GamePalette.Panel, "panel");
+        var caption = UiBuilder.Rect("Caption", frame, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(300, 56));
+        UiBuilder.Text(caption, "Label", "Target", 40, GamePalette.Ink);
+        var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, 18), new Vector2(294, 294));
+        view.AddComponent<CameraImage>().Texture = preview;
+
+        BuildStock(screen, canvas);
+        screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, 350), new Vector2(440, 150), GamePalette.Go, "button", "Start");
+        screen.WinPanel = ResultPanel(canvas, "WinPanel", "Level complete!", "Continue", GamePalette.Go, out var next);
+        screen.ContinueButton = next;
+        screen.LosePanel = ResultPanel(canvas, "LosePanel", "Out of brushes", "Try again", GamePalette.Accent, out var retry);
+        screen.RetryButton = retry;
+        return screen;
+    }
+
+    /// <summary>Connects the controls to the managers that carry them out.</summary>
+    public void Bind(UiManager ui, Inventory inventory)
+    {
+        StartButton.AddListener(inventory.Go);
+        RestartButton.AddListener(ui.Restart);
+        ContinueButton.AddListener(ui.Next);
+        RetryButton.AddListener(ui.Restart);
+    }
+
+    private static void BuildStock(MainScreen screen, GameObject canvas)
+    {
+        var bar = GameObject.CreateRect("StockBar", canvas);
+        var rect = bar.RectTransform!;
+        rect.AnchorMin = new Vector2(0, 0);
+        rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = Bottom;
+        rect.AnchoredPosition = new Vector2(0, 48);
+        rect.SizeDelta = new Vector2(-96, 270);
+        UiBuilder.Image(bar, GamePalette.Panel, "panel");
+        var layout = bar.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 28;
+        screen.StockBar = bar;
+
+        var entry = GameObject.CreateTemplate("StockEntry", rect: true);
+        entry.RectTransform!.SizeDelta = new Vector2(190, 230);
+        UiBuilder.Image(entry, new Color(0.95f, 0.96f, 0.98f), "panel");
+        var model = new GameObject("Model", entry);
+        model.Transform.LocalPosition = new Vector3(0, 30, 0);
+        model.Transform.LocalRotation = Rotations.Euler(-25, 35, 0);
+        model.Transform.LocalScale = new Vector3(150, 150, 150);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Model = GameModels.Brush;
+        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(Color.White, "Paint")];
+        var count = UiBuilder.Rect("Count", entry, Bottom, Bottom, new Vector2(0, 8), new Vector2(170, 64));
+        var text = UiBuilder.Text(count, "Label", "0", 52, GamePalette.Ink);
+        text.Bold = true;
+        var item = entry.AddComponent<Item>();
+        item.renderer = renderer;
+        item.text = text;
+        screen.StockEntry = entry;
+    }
+
+    private static GameObject ResultPanel(GameObject canvas, string name, string title, string action, Color color, out Button button)
+    {
+        var panel = UiBuilder.Stretch(name, canvas);
+        UiBuilder.Image(panel, GamePalette.Dim);
+        var card = UiBuilder.Rect("Card", panel, Centre, Centre, new Vector2(0, 60), new Vector2(820, 560));
+        UiBuilder.Image(card, Color.White, "panel");
+        var heading = UiBuilder.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(760, 120));
+        UiBuilder.Text(heading, "Label", title, 80, GamePalette.Ink).Bold = true;
+        button = UiBuilder.Button(action, card, Bottom, Bottom, new Vector2(0, 70), new Vector2(480, 150), color, "button", action);
+        panel.SetActive(false);
+        return panel;
+    }
+}

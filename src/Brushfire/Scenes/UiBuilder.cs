@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Scenes;
+
+/// <summary>Small helpers for authoring screen elements in canvas units (1080 x 1920 reference, y up).</summary>
+internal static class UiBuilder
+{
+    public static GameObject Rect(string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var obj = GameObject.CreateRect(name, parent);
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    public static GameObject Stretch(string name, GameObject parent)
+    {
+        var obj = GameObject.CreateRect(name, parent);
+        obj.RectTransform!.Stretch();
+        return obj;
+    }
+
+    public static Image Image(GameObject obj, Color color, string sprite = "")
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        return image;
+    }
+
+    public static Text Text(GameObject parent, string name, string value, float size, Color color)
+    {
+        var obj = Stretch(name, parent);
+        var text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    public static Button Button(string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, string sprite, string label)
+    {
+        var obj = Rect(name, parent, anchor, pivot, position, size);
+        Image(obj, color, sprite);
+        if (label.Length > 0)
+            Text(obj, "Label", label, size.Y * 0.42f, Color.White).Bold = true;
+        return obj.AddComponent<Button>();
+    }
+}

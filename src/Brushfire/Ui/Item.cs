@@ -1,0 +1,60 @@
+using System.Globalization;
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Ui;
+
+/// <summary>One stock entry of the bar: a paint and how many brushes of it are left.</summary>
+public sealed partial class Item : Behaviour
+{
+    private static readonly EngineLocal<Item> Dragged = new();
+
+    /// <summary>The entry's brush model; material slot 1 shows the paint.</summary>
+    public MeshRenderer renderer = null!;
+    public Text text = null!;
+    public PaintBrush paintBrush = null!;
+
+    /// <summary>True while this entry is being dragged.</summary>
+    public bool canMove;
+    public int amount;
+
+    private Camera? _camera;
+
+    /// <summary>The entry being dragged right now, if any.</summary>
+    public static Item? Instance
+    {
+        get => Dragged.Value is { IsDestroyed: false } item ? item : null;
+        set => Dragged.Value = value;
+    }
+
+    public bool IsOutStock => amount <= 0;
+
+    public PaintBrush GetBrush => paintBrush;
+
+    protected override void Awake() => _camera = Camera.Main;
+
+    public void Init(PaintBrush brush, int num)
+    {
+        paintBrush = brush;
+        if (renderer.GetMaterial(1) is { } paint)
+            paint.Color = brush.color;
+        amount = num;
+        ShowAmount();
+    }
+
+    public void Add()
+    {
+        amount++;
+        ShowAmount();
+    }
+
+    public void Remove()
+    {
+        amount--;
+        ShowAmount();
+    }
+
+    private void ShowAmount() => text.Value = amount.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Tweening;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Ui;
+
+/// <summary>Opens and closes the settings panel by animating its height.</summary>
+public sealed class ToggleSetting : Behaviour
+{
+    public const float OpenHeight = 302.6802f;
+    public const float Seconds = 0.25f;
+
+    public RectTransform content = null!;
+    private float _width;
+
+    protected override void Start()
+    {
+        var toggle = GetComponent<Toggle>()!;
+        _width = content.SizeDelta.X;
+        toggle.OnValueChanged.AddListener(OnChanged);
+    }
+
+    private void OnChanged(bool on)
+    {
+        content.DOKill();
+        content.DOSizeDelta(new Vector2(_width, on ? OpenHeight : 0f), Seconds).SetEase(Ease.OutBack);
+    }
+}

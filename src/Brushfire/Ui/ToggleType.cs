@@ -1,0 +1,7 @@
+namespace Brushfire.Ui;
+
+public enum ToggleType
+{
+    Sound = 0,
+    Vibrate = 1,
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Ui;
+using Brushfire.Play;
+
+namespace Brushfire.Ui;
+
+/// <summary>
+/// The main screen's controller: the level label, the win and lose panels, named popups, and the
+/// buttons that lead from one attempt at a level to the next by writing progress and reloading.
+/// </summary>
+public sealed partial class UiManager : Singleton<UiManager>
+{
+    public const string LevelPrefix = "Level: ";
+
+    public Text level = null!;
+    public GameObject winPanel = null!;
+    public GameObject losePanel = null!;
+    public GameObject[] popup = [];
+    public GameObject? popupHolder;
+    public int indexLevel;
+    public bool isPlayed;
+
+    private readonly Dictionary<string, GameObject> popupDict = new(StringComparer.Ordinal);
+
+    protected override void Awake()
+    {
+        foreach (var entry in popup)
+        {
+            if (!popupDict.TryAdd(entry.Name, entry))
+                throw new InvalidOperationException($"Two popups are named '{entry.Name}'; popup names must be unique.");
+        }
+
+        if (GameLogic.Instance is { } logic)
+            logic.onPlay += MarkPlayed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameLogic.Instance is { IsDestroyed: false } logic)
+            logic.onPlay -= MarkPlayed;
+    }
+
+    public void SetLevel(int text)
+    {
+        level.Value = LevelPrefix + text.ToString(CultureInfo.InvariantCulture);
+        indexLevel = text;
+    }
+
+    public void Win() => winPanel.SetActive(true);
+
+    public void Lose() => losePanel.SetActive(true);
+
+    /// <summary>Shows the popup of that name; a name no popup bears is a wiring fault, logged.</summary>
+    public GameObject? ShowPopup(string popupName)
+    {
+        if (!popupDict.TryGetValue(popupName, out var shown))
+        {
+            Debug.LogError($"No popup is named '{popupName}'.");
+            return null;
+        }
+
+        shown.SetActive(true);
+        return shown;
+    }
+
+    /// <summary>Plays the same level again.</summary>
+    public void Restart()
+    {
+        LevelGenerator.Instance?.ResetTrigger();
+        Engine.Scenes.ReloadActive();
+    }
+
+    /// <summary>Moves on after a win; the win has already advanced the counter.</summary>
+    public void Next()
+    {
+        Engine.Scenes.ReloadActive();
+    }
+
+    private void MarkPlayed() => isPlayed = true;
+}

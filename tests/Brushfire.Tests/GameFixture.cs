@@ -1,0 +1,56 @@
+using Brushfire.Levels;
+using Brushfire.Levels.Loading;
+using Brushfire.Platform.Hosting;
+using Brushfire.Play;
+using Brushfire.Scenes;
+using Brushfire.Ui;
+
+namespace Brushfire.Tests;
+
+/// <summary>The real main scene on a headless host, with the shipped content and helpers to plan and run a turn.</summary>
+internal sealed class GameFixture : IDisposable
+{
+    private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
+
+    public GameFixture(int counter = 0, int seed = 1)
+    {
+        Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed });
+        Host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
+        GameScenes.Register(Host.Engine.Scenes, Content);
+        Host.Boot(MainScene.Name);
+        Host.Step();
+    }
+
+    public static GameContent Content => Shipped.Value;
+
+    public HeadlessHost Host { get; }
+
+    public LevelGenerator Board => LevelGenerator.Instance!;
+
+    public Inventory Stock => Inventory.Instance!;
+
+    public GameLogic Logic => GameLogic.Instance!;
+
+    public UiManager Screen => UiManager.Instance!;
+
+    public int Counter => Host.Preferences.GetInt(ProgressKeys.CurrentLevel);
+
+    /// <summary>Puts brushes on slots as hint sequence <paramref name="h"/> says, taking them from the stock like a drag does.</summary>
+    public void PlaceHintSequence(int h)
+    {
+        var slots = Board.placements
+            .Where(p => p.hints[h].paintBrush is { paintType: not PaintType.None })
+            .OrderBy(p => p.hints[h].index);
+        foreach (var slot in slots)
+            Place(slot, slot.hints[h].paintBrush!);
+    }
+
+    public void Place(Placement slot, PaintBrush paint)
+    {
+        var entry = Stock.listItem.First(i => i.GetBrush == paint && !i.IsOutStock);
+        entry.Remove();
+        slot.Init(entry);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
