@@ -5,6 +5,7 @@ using Brushfire.Platform.Audio;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
+using Brushfire.Play;
 using Brushfire.Ui;
 
 namespace Brushfire.Scenes;
@@ -31,16 +32,16 @@ public static class MainScene
         camera.ClearColor = GamePalette.Background;
 
         var previewTexture = new RenderTexture(PreviewSize, PreviewSize, "Target preview");
-        var previewObject = new GameObject("Preview Camera", rig);
-        previewObject.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-        previewObject.Transform.LocalPosition = new Vector3(0, CameraDistance, 0);
-        var preview = previewObject.AddComponent<Camera>();
-        preview.Depth = -1;
-        preview.Far = 100f;
-        preview.CullingMask = 1 << Layers.Result;
-        preview.TargetTexture = previewTexture;
-        preview.ClearColor = new Color(0.97f, 0.97f, 0.99f);
-        previewObject.AddComponent<PreviewFit>();
+        var targetObject = new GameObject("Preview Camera", rig);
+        targetObject.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
+        targetObject.Transform.LocalPosition = new Vector3(0, CameraDistance, 0);
+        var targetCamera = targetObject.AddComponent<Camera>();
+        targetCamera.Depth = -1;
+        targetCamera.Far = 100f;
+        targetCamera.CullingMask = 1 << Layers.Result;
+        targetCamera.TargetTexture = previewTexture;
+        targetCamera.ClearColor = new Color(0.97f, 0.97f, 0.99f);
+        targetObject.AddComponent<PreviewFit>();
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(55, -30, 0);
@@ -49,6 +50,9 @@ public static class MainScene
         light.Ambient = new Color(0.5f, 0.52f, 0.58f);
 
         var screen = MainScreen.Build(previewTexture);
+
+        var preview = DragPreview();
+        screen.StockEntry.GetComponent<Item>()!.clone = preview;
 
         var managers = new GameObject("Managers");
         var speaker = managers.AddComponent<AudioSource>();
@@ -62,6 +66,7 @@ public static class MainScene
         var inventory = managers.AddComponent<Inventory>();
         inventory.item = screen.StockEntry;
         inventory.parent = screen.StockBar;
+        inventory.clone = preview;
         screen.Bind(ui, inventory);
 
         var brush = BoardTemplates.Brush();
@@ -70,5 +75,25 @@ public static class MainScene
         generator.shotPlace = BoardTemplates.Slot(brush);
         generator.levelTable = content.MainTable;
         generator.randomTable = content.RandomTable;
+    }
+
+    /// <summary>The brush that follows the pointer during a drag; small units so its rise of 200 is about one cell.</summary>
+    private static DemoBrush DragPreview()
+    {
+        const float unit = 0.005f;
+        var root = new GameObject("DragPreview") { Layer = Layers.IgnoreRaycast };
+        root.Transform.LocalScale = new Vector3(unit);
+        var rect = new GameObject("Rect", root) { Layer = Layers.IgnoreRaycast };
+        var model = new GameObject("Model", rect) { Layer = Layers.IgnoreRaycast };
+        model.Transform.LocalScale = new Vector3(1f / unit);
+        model.Transform.LocalRotation = Rotations.Euler(-CameraPitch, 0, 0);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Model = GameModels.Brush;
+        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(Color.White, "Paint")];
+        var demo = root.AddComponent<DemoBrush>();
+        demo.renderer = renderer;
+        demo.rect = rect.Transform;
+        root.SetActive(false);
+        return demo;
     }
 }

@@ -44,6 +44,10 @@ public sealed partial class Inventory : Singleton<Inventory>
         }
     }
 
-    /// <summary>The start control.</summary>
-    public void Go() => GameLogic.Instance?.Go();
+    /// <summary>The start control; it does nothing while a brush is in the player's hand, so the queue never changes under a turn.</summary>
+    public void Go()
+    {
+        if (!IsDragging)
+            GameLogic.Instance?.Go();
+    }
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brushfire.Play;
+using Brushfire.Platform.Rendering;
+using Brushfire.Ui;
+
+namespace Brushfire.Tests;
+
+/// <summary>Plays the main scene through the pointer alone, by screen position, as a player's mouse would.</summary>
+internal sealed class PointerPlayer
+{
+    private const int MoveFrames = 20;
+    private readonly GameFixture _game;
+
+    public PointerPlayer(GameFixture game)
+    {
+        _game = game;
+    }
+
+    private static Camera Camera => Camera.Main!;
+
+    public static Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public static Vector2 ScreenOf(Placement slot) => ScreenOf(slot.Transform.Position);
+
+    public static Vector2 ScreenOf(Item entry) => entry.GameObject.RectTransform!.GetScreenRect().Center;
+
+    /// <summary>Where the pointer must be for the raised preview brush to aim at <paramref name="slot"/>.</summary>
+    public Vector2 DropPointFor(Placement slot)
+    {
+        var preview = _game.Stock.clone;
+        var rise = Vector3.Transform(DemoBrush.RaisedPosition * preview.Transform.LocalScale.Y, Camera.Transform.Rotation);
+        return ScreenOf(slot) - (ScreenOf(Camera.Transform.Position + rise) - ScreenOf(Camera.Transform.Position));
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over a third of a second, holds there and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, Action? whileHeld = null)
+    {
+        var host = _game.Host;
+        host.PointerDown(from.X, from.Y);
+        host.Step();
+        for (var i = 1; i <= MoveFrames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)MoveFrames);
+            host.PointerMove(p.X, p.Y);
+            host.Step();
+        }
+
+        whileHeld?.Invoke();
+        host.PointerUp(to.X, to.Y);
+        host.Step();
+    }
+
+    public void StockToSlot(Item entry, Placement slot, Action? whileHeld = null) => Drag(ScreenOf(entry), DropPointFor(slot), whileHeld);
+
+    public void SlotToSlot(Placement from, Placement to, Action? whileHeld = null) => Drag(ScreenOf(from), DropPointFor(to), whileHeld);
+
+    /// <summary>A release far from the board and the bar.</summary>
+    public static Vector2 Nowhere => new(540, 1500);
+
+    public void Click(Vector2 at)
+    {
+        _game.Host.PointerDown(at.X, at.Y);
+        _game.Host.Step();
+        _game.Host.PointerUp(at.X, at.Y);
+        _game.Host.Step();
+    }
+}
