@@ -13,15 +13,28 @@ internal sealed class GameFixture : IDisposable
     private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
 
     public GameFixture(int counter = 0, int seed = 1)
+        : this(Shipped.Value, counter, seed)
+    {
+    }
+
+    /// <summary>The main scene playing <paramref name="level"/> as the only level of both tables.</summary>
+    public GameFixture(Level level)
+        : this(new GameContent(Shipped.Value.Paints, new Dictionary<string, Level> { [level.name] = level }, new LevelTable { levels = [level] }, new LevelTable { levels = [level] }))
+    {
+    }
+
+    public GameFixture(GameContent content, int counter = 0, int seed = 1)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed });
         Host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
-        GameScenes.Register(Host.Engine.Scenes, Content);
+        GameScenes.Register(Host.Engine.Scenes, content);
         Host.Boot(MainScene.Name);
         Host.Step();
     }
 
     public static GameContent Content => Shipped.Value;
+
+    public static PaintBrush Paint(PaintType type) => Shipped.Value.Paints[type];
 
     public HeadlessHost Host { get; }
 

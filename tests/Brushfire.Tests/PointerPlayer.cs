@@ -61,6 +61,24 @@ internal sealed class PointerPlayer
     /// <summary>A release far from the board and the bar.</summary>
     public static Vector2 Nowhere => new(540, 1500);
 
+    /// <summary>The centre of the screen element named <paramref name="name"/>.</summary>
+    public Vector2 CentreOf(string name) =>
+        (_game.Host.Engine.Objects.FindByName(name) ?? throw new InvalidOperationException($"No '{name}' on screen.")).RectTransform!.GetScreenRect().Center;
+
+    /// <summary>Places every brush of hint sequence <paramref name="h"/> by dragging it from its stock entry.</summary>
+    public void PlayHintSequence(int h)
+    {
+        var slots = _game.Board.placements
+            .Where(p => p.hints[h].paintBrush is { paintType: not Brushfire.Levels.PaintType.None })
+            .OrderBy(p => p.hints[h].index)
+            .ToList();
+        foreach (var slot in slots)
+        {
+            var paint = slot.hints[h].paintBrush!;
+            StockToSlot(_game.Stock.listItem.First(i => i.GetBrush == paint && !i.IsOutStock), slot);
+        }
+    }
+
     public void Click(Vector2 at)
     {
         _game.Host.PointerDown(at.X, at.Y);

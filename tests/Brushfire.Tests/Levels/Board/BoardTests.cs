@@ -1,0 +1,80 @@
+using System.Numerics;
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Physics;
+using Brushfire.Platform.Rendering;
+using Brushfire.Play;
+
+namespace Brushfire.Tests.Levels.Board;
+
+public class BoardTests
+{
+    private const PaintType R = PaintType.Red;
+    private const PaintType B = PaintType.Blue;
+
+    [Fact]
+    public void Slots_cubes_and_previews_stand_on_their_cells_in_board_order()
+    {
+        using var game = new GameFixture(LevelText.Parse("row", [">R<", ".R", "..."], (R, 2)).WithHints([(R, 0), (R, 1)]));
+        var board = game.Board;
+
+        Assert.Equal([new Vector3(0.5f, 0, 0.5f), new Vector3(2.5f, 0, 0.5f)], board.placements.Select(s => s.Transform.Position));
+        Assert.Equal([Direction.Right, Direction.Left], board.placements.Select(s => s.direction));
+        Assert.Same(board.currentLevel!.grid[0].data[0].hint, board.placements[0].hints);
+        Assert.Equal([new Vector3(1.5f, 0, 0.5f), new Vector3(1.5f, 0, -0.5f)], board.cubePainted.Select(c => c.Transform.Position));
+        Assert.Equal([new CellPosition(0, 1), new CellPosition(1, 1)], board.cubePainted.Select(c => c.pos));
+        Assert.Equal(PaintType.None, board.GetPaintType(new CellPosition(1, 2)));
+        Assert.Equal(PaintType.None, board.GetPaintType(new CellPosition(2, 0)));
+        Assert.Equal(PaintType.Shot, board.GetPaintType(new CellPosition(0, 2)));
+        Assert.Throws<IndexOutOfRangeException>(() => board.GetPaintType(new CellPosition(3, 0)));
+    }
+
+    [Fact]
+    public void The_target_preview_is_untouchable_and_takes_the_first_stock_colour_of_its_type()
+    {
+        var level = LevelText.Parse("preview", ["R", "^"], (R, 1)).WithHints([(R, 0)]);
+        var otherRed = new PaintBrush { paintType = R, color = new Color(0.2f, 0, 0) };
+        level.brushesRequired.Add(new Level.BrushesRequired { paintBrush = otherRed, num = 1 });
+        using var game = new GameFixture(level);
+        game.Host.StepSeconds(0.3f);
+
+        var previews = game.Host.Engine.Objects.All.Where(o => o.Name == "Cube" && o.Layer == Layers.Result).ToList();
+        var preview = Assert.Single(previews);
+        Assert.Null(preview.GetComponent<BoxCollider>());
+        Assert.All(preview.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(Layers.Result, r.GameObject.Layer));
+        Assert.Equal(GameFixture.Paint(R).color, preview.GetComponentInChildren<MeshRenderer>()!.Material.Color);
+        Assert.Equal(2, game.Stock.listItem.Count);
+    }
+
+    [Theory]
+    [InlineData(5, 7, 1080, 1920, 3.5f, -1.5f, 52f / 9f)]
+    [InlineData(2, 3, 1080, 1920, 1.5f, 0f, 3.5f * 1920f / 1080f * 0.5f)]
+    [InlineData(4, 4, 1000, 1000, 2f, -1f, 2.75f)]
+    public void The_camera_rig_centres_on_the_board_and_fits_the_rows(int rows, int columns, int width, int height, float x, float z, float size)
+    {
+        using var game = new GameFixture();
+        game.Host.Engine.Screen.Resize(width, height);
+        var controller = CameraController.Instance!;
+
+        controller.Init(new Vector2(rows, columns));
+
+        Assert.Equal(new Vector3(x, 0, z), controller.Transform.Position);
+        Assert.Equal(size, Camera.Main!.OrthographicSize, 4);
+    }
+
+    [Fact]
+    public void Emptying_the_board_gives_every_brush_back_to_its_own_entry()
+    {
+        using var game = new GameFixture(LevelText.Parse("reset", ["RBR", "^^^"], (R, 2), (B, 1)).WithHints([(R, 0), (B, 1), (R, 2)]));
+        game.Board.ResetAllPlacement();
+        Assert.Equal(0, game.Logic.GetOrder);
+
+        game.PlaceHintSequence(0);
+        Assert.Equal(0, game.Stock.listItem[0].amount);
+        game.Board.ResetAllPlacement();
+
+        Assert.Equal(0, game.Logic.GetOrder);
+        Assert.Equal([2, 1], game.Stock.listItem.Select(i => i.amount));
+        Assert.All(game.Board.placements, p => Assert.False(p.HoldsBrush));
+    }
+}
