@@ -1,6 +1,7 @@
 using Brushfire.Levels;
 using Brushfire.Levels.Loading;
 using Brushfire.Platform.Hosting;
+using Brushfire.Platform.Storage;
 using Brushfire.Play;
 using Brushfire.Scenes;
 using Brushfire.Ui;
@@ -12,8 +13,8 @@ internal sealed class GameFixture : IDisposable
 {
     private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
 
-    public GameFixture(int counter = 0, int seed = 1)
-        : this(Shipped.Value, counter, seed)
+    public GameFixture(int counter = 0, int seed = 1, PreferenceStore? preferences = null)
+        : this(Shipped.Value, counter, seed, preferences)
     {
     }
 
@@ -23,9 +24,9 @@ internal sealed class GameFixture : IDisposable
     {
     }
 
-    public GameFixture(GameContent content, int counter = 0, int seed = 1)
+    public GameFixture(GameContent content, int counter = 0, int seed = 1, PreferenceStore? preferences = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed });
+        Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed, Preferences = preferences });
         Host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
         GameScenes.Register(Host.Engine.Scenes, content);
         Host.Boot(MainScene.Name);

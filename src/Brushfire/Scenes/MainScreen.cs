@@ -36,6 +36,12 @@ public sealed class MainScreen
 
     public Button RetryButton { get; private set; } = null!;
 
+    public Toggle SettingsButton { get; private set; } = null!;
+
+    public Toggle SoundSwitch { get; private set; } = null!;
+
+    public Toggle VibrationSwitch { get; private set; } = null!;
+
     public static MainScreen Build(RenderTexture preview)
     {
         var screen = new MainScreen();
@@ -49,6 +55,7 @@ public sealed class MainScreen
         screen.LevelLabel.Bold = true;
 
         screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-48, -48), new Vector2(130, 130), GamePalette.Accent, "icon-restart", "");
+        BuildSettings(screen, canvas);
 
         var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-48, -210), new Vector2(330, 380));
         UiBuilder.Image(frame, GamePalette.Panel, "panel");
@@ -73,6 +80,38 @@ public sealed class MainScreen
         RestartButton.AddListener(ui.Restart);
         ContinueButton.AddListener(ui.Next);
         RetryButton.AddListener(ui.Restart);
+    }
+
+    private static void BuildSettings(MainScreen screen, GameObject canvas)
+    {
+        var button = UiBuilder.Rect("Settings", canvas, TopRight, TopRight, new Vector2(-200, -48), new Vector2(130, 130));
+        UiBuilder.Image(button, GamePalette.Ink, "icon-settings");
+        screen.SettingsButton = button.AddComponent<Toggle>();
+
+        var content = UiBuilder.Rect("SettingsPanel", canvas, TopRight, TopRight, new Vector2(-48, -200), new Vector2(560, 0));
+        UiBuilder.Image(content, Color.White, "panel");
+        var reveal = content.AddComponent<PanelReveal>();
+        reveal.group = content.AddComponent<UiGroup>();
+        button.AddComponent<ToggleSetting>().content = content.RectTransform!;
+        screen.SoundSwitch = Switch(content, "MuteSound", "Mute sound", ToggleType.Sound, -40);
+        screen.VibrationSwitch = Switch(content, "MuteVibration", "Mute vibration", ToggleType.Vibrate, -160);
+    }
+
+    /// <summary>An on/off switch in the settings panel; on means muted.</summary>
+    private static Toggle Switch(GameObject panel, string name, string label, ToggleType type, float y)
+    {
+        var row = UiBuilder.Rect(name, panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(500, 100));
+        var caption = UiBuilder.Rect("Caption", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(320, 90));
+        UiBuilder.Text(caption, "Label", label, 44, GamePalette.Ink).Alignment = HorizontalAlignment.Left;
+        var track = UiBuilder.Rect("Switch", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(150, 80));
+        UiBuilder.Image(track, new Color(0.8f, 0.82f, 0.86f), "switch-off");
+        var on = UiBuilder.Stretch("On", track);
+        UiBuilder.Image(on, GamePalette.Accent, "switch-on").RaycastTarget = false;
+        var toggle = track.AddComponent<Toggle>();
+        toggle.Checkmark = on;
+        on.SetActive(false);
+        track.AddComponent<CustomToggle>().type = type;
+        return toggle;
     }
 
     private static void BuildStock(MainScreen screen, GameObject canvas)
