@@ -38,6 +38,7 @@ public sealed class GameEngine : IDisposable
             file.AttachLog(Log);
         Time = new GameTime();
         Pointer = new PointerInput();
+        Keyboard = new KeyboardInput();
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
@@ -71,6 +72,8 @@ public sealed class GameEngine : IDisposable
     public PreferenceStore Preferences { get; }
 
     public PointerInput Pointer { get; }
+
+    public KeyboardInput Keyboard { get; }
 
     public Lifecycle Lifecycle { get; }
 
@@ -139,6 +142,7 @@ public sealed class GameEngine : IDisposable
     private void RunFrame(float realDelta)
     {
         Pointer.BeginFrame();
+        Keyboard.BeginFrame();
         Time.Advance(realDelta);
         Lifecycle.RunStarts();
         RunFixedSteps();

@@ -78,6 +78,9 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"{what ?? "The condition"} did not hold within {maxFrames} frames.");
     }
 
+    /// <summary>Queues a key press; the next frame sees it.</summary>
+    public void PressKey(Input.GameKey key) => Engine.Keyboard.QueuePress(key);
+
     public void PointerDown(float x, float y) => Engine.Pointer.QueuePress(new Vector2(x, y));
 
     public void PointerMove(float x, float y) => Engine.Pointer.QueueMove(new Vector2(x, y));

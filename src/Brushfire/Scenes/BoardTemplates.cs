@@ -53,7 +53,7 @@ public static class BoardTemplates
         var root = GameObject.CreateTemplate("Splash");
         root.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
         var particles = root.AddComponent<ParticleEffect>();
-        particles.PlayOnAwake = false;
+        particles.StopAction = ParticleStopAction.Destroy;
         particles.BurstCount = 10;
         particles.SpreadAngle = 70;
         particles.StartSpeed = 1.6f;
@@ -61,7 +61,7 @@ public static class BoardTemplates
         particles.Lifetime = 0.5f;
         particles.StartSize = 0.08f;
         var effect = root.AddComponent<EffectController>();
-        effect.lifetime = 1f;
+        effect.particleSystem = [particles];
         return effect;
     }
 

@@ -68,6 +68,7 @@ public static class MainScene
         inventory.parent = screen.StockBar;
         inventory.clone = preview;
         screen.Bind(ui, inventory);
+        managers.AddComponent<KeyboardShortcuts>().settings = screen.SettingsButton;
 
         var brush = BoardTemplates.Brush();
         var generator = managers.AddComponent<LevelGenerator>();

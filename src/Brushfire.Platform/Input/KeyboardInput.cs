@@ -1,0 +1,37 @@
+namespace Brushfire.Platform.Input;
+
+/// <summary>The keys the game listens for; the shell maps its own key codes onto these.</summary>
+public enum GameKey
+{
+    Enter,
+    Space,
+    R,
+    Z,
+    H,
+    Escape,
+    F11,
+}
+
+/// <summary>
+/// Key presses as a per-frame snapshot: the shell queues presses between frames, and during a frame
+/// <see cref="WasPressed"/> answers for the presses that arrived before it began.
+/// </summary>
+public sealed class KeyboardInput
+{
+    private static readonly int KeyCount = Enum.GetValues<GameKey>().Length;
+    private readonly bool[] _queued = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+
+    public void QueuePress(GameKey key) => _queued[(int)key] = true;
+
+    public bool WasPressed(GameKey key) => _pressed[(int)key];
+
+    internal void BeginFrame()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            _pressed[i] = _queued[i];
+            _queued[i] = false;
+        }
+    }
+}

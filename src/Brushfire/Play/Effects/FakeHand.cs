@@ -1,0 +1,44 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Tweening;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Play;
+
+/// <summary>A hand picture at the pointer: it fades in and presses while the pointer is down, opens and fades out after.</summary>
+public sealed class FakeHand : Behaviour
+{
+    public const float PressFadeSeconds = 0.1f;
+    public const float ReleaseFadeSeconds = 0.5f;
+
+    public Image image = null!;
+    public string nonClick = "hand-open";
+    public string click = "hand-press";
+
+    protected override void Update()
+    {
+        var pointer = Engine.Pointer;
+        if (pointer.IsPressedThisFrame)
+        {
+            image.DOKill();
+            image.DOFade(1f, PressFadeSeconds).OnComplete(() => image.Sprite = click);
+        }
+
+        if (pointer.IsHeld || pointer.IsPressedThisFrame)
+            image.RectTransform!.AnchoredPosition = pointer.Position / Engine.Ui.ScaleFactor;
+
+        if (pointer.IsReleasedThisFrame)
+        {
+            image.Sprite = nonClick;
+            image.DOFade(0f, ReleaseFadeSeconds);
+        }
+    }
+
+    /// <summary>Keeps the hand's rectangle anchored at the canvas corner, so anchored positions are canvas points.</summary>
+    protected override void Awake()
+    {
+        var rect = image.RectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+    }
+}

@@ -1,0 +1,77 @@
+using Brushfire.Levels;
+using Brushfire.Platform.Input;
+
+namespace Brushfire.Tests.Ui;
+
+public class KeyboardTests
+{
+    [Theory]
+    [InlineData(GameKey.Enter)]
+    [InlineData(GameKey.Space)]
+    public void Enter_and_space_start_the_turn_and_continue_from_the_win_panel(GameKey key)
+    {
+        using var game = new GameFixture(0);
+        game.PlaceHintSequence(0);
+
+        game.Host.PressKey(key);
+        game.Host.Step();
+        Assert.True(game.Logic.isStart);
+
+        game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win panel");
+        var level = game.Board.currentLevel;
+        game.Host.PressKey(key);
+        game.Host.Step(2);
+        Assert.NotSame(level, game.Board.currentLevel);
+    }
+
+    [Fact]
+    public void R_restarts_the_same_level_and_raises_the_replay_flag()
+    {
+        using var game = new GameFixture(1);
+        game.PlaceHintSequence(0);
+
+        game.Host.PressKey(GameKey.R);
+        game.Host.Step(2);
+
+        Assert.Equal(0, game.Logic.GetOrder);
+        Assert.Equal(1, game.Host.Preferences.GetInt(ProgressKeys.TriggerReset));
+        Assert.Equal("two-lanes", game.Board.currentLevel!.name);
+    }
+
+    [Fact]
+    public void Z_takes_back_the_brush_queued_last_only_while_planning()
+    {
+        using var game = new GameFixture(3);
+        game.PlaceHintSequence(0);
+        var queued = game.Logic.Queue.ToArray();
+        var lastEntry = queued[^1].GetItem!;
+        var before = lastEntry.amount;
+
+        game.Host.PressKey(GameKey.Z);
+        game.Host.Step();
+
+        Assert.Equal(queued.Length - 1, game.Logic.GetOrder);
+        Assert.False(queued[^1].HoldsBrush);
+        Assert.Equal(before + 1, lastEntry.amount);
+
+        game.Logic.Go();
+        game.Host.PressKey(GameKey.Z);
+        game.Host.Step();
+        Assert.Equal(before + 1, lastEntry.amount);
+        Assert.All(game.Logic.Queue, p => Assert.True(p.HoldsBrush));
+    }
+
+    [Fact]
+    public void Escape_opens_and_closes_the_settings()
+    {
+        using var game = new GameFixture(1);
+        var settings = game.Host.Engine.Objects.FindByName("Settings")!.GetComponent<Platform.Ui.Toggle>()!;
+
+        game.Host.PressKey(GameKey.Escape);
+        game.Host.Step();
+        Assert.True(settings.IsOn);
+        game.Host.PressKey(GameKey.Escape);
+        game.Host.Step();
+        Assert.False(settings.IsOn);
+    }
+}
