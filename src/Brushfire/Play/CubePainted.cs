@@ -11,6 +11,9 @@ public sealed class CubePainted : Behaviour
 {
     public const float ColorSeconds = 0.25f;
     public const float SplashHeight = 0.25f;
+    public const float MismatchSeconds = 1f;
+    public const float MismatchScale = 1.12f;
+    public const int MismatchBeats = 3;
 
     public CellPosition pos;
 
@@ -36,6 +39,14 @@ public sealed class CubePainted : Behaviour
     public void SetColor(Color color) => renderer.Material.DOColor(color, ColorSeconds).SetLink(GameObject);
 
     public void ShowConfetti() => confetti?.SetActive(true);
+
+    /// <summary>Throbs the cube's model for about a second: the cube the player got wrong.</summary>
+    public void PulseMismatch()
+    {
+        var model = renderer.Transform;
+        model.DOKill();
+        model.DOScale(model.LocalScale * MismatchScale, MismatchSeconds / (MismatchBeats * 2)).SetEase(Ease.InOutSine).SetLoops(MismatchBeats * 2, LoopType.Yoyo);
+    }
 
     private void Splash(Color color)
     {

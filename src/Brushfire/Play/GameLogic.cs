@@ -99,6 +99,12 @@ public sealed class GameLogic : Singleton<GameLogic>
 
         if (Inventory.Instance is { IsOutAllStock: true } || board.IsClearPlacement)
         {
+            foreach (var cube in board.cubePainted)
+            {
+                if (cube.type != board.GetPaintType(cube.pos))
+                    cube.PulseMismatch();
+            }
+
             yield return Wait.Seconds(ReloadDelaySeconds);
             board.ResetTrigger();
             Engine.Scenes.ReloadActive();

@@ -56,7 +56,15 @@ public class TurnTests
         var loads = game.Host.Engine.Scenes.LoadCount;
 
         game.Logic.Go();
-        game.Host.RunUntil(() => game.Host.Engine.Scenes.LoadCount > loads, 3000, "the reload");
+        var wrong = game.Board.cubePainted.Select(c => c.renderer.Transform).ToArray();
+        var rest = wrong[0].LocalScale;
+        var grew = false;
+        game.Host.RunUntil(() =>
+        {
+            grew |= wrong[0].LocalScale.X > rest.X * 1.05f;
+            return game.Host.Engine.Scenes.LoadCount > loads;
+        }, 3000, "the reload");
+        Assert.True(grew, "the wrongly painted cubes pulse before the reload");
 
         Assert.Equal(1, game.Counter);
         Assert.False(game.Screen.winPanel.ActiveSelf);
