@@ -13,4 +13,11 @@ public static class GameModels
         new ModelPart(Primitive.Cylinder, new Vector3(0, 0.18f, 0), Rotations.Euler(0, 0, 90), new Vector3(0.36f, 0.62f, 0.36f), 1),
         new ModelPart(Primitive.Cube, new Vector3(0, 0.42f, -0.12f), Rotations.Euler(-35, 0, 0), new Vector3(0.06f, 0.36f, 0.06f), 0),
         new ModelPart(Primitive.Cylinder, new Vector3(0, 0.66f, -0.3f), Rotations.Euler(-35, 0, 0), new Vector3(0.12f, 0.32f, 0.12f), 0));
+
+    /// <summary>A small chest: the box in slot 0, the lid and its band in slot 1.</summary>
+    public static Model Chest { get; } = new(
+        "Chest",
+        new ModelPart(Primitive.BevelCube, new Vector3(0, -0.15f, 0), Quaternion.Identity, new Vector3(1f, 0.6f, 0.7f), 0),
+        new ModelPart(Primitive.BevelCube, new Vector3(0, 0.28f, 0), Quaternion.Identity, new Vector3(1.04f, 0.28f, 0.74f), 1),
+        new ModelPart(Primitive.Cube, new Vector3(0, 0.02f, 0.36f), Quaternion.Identity, new Vector3(0.16f, 0.22f, 0.04f), 1));
 }

@@ -63,6 +63,7 @@ public static class MainScene
         ui.level = screen.LevelLabel;
         ui.winPanel = screen.WinPanel;
         ui.losePanel = screen.LosePanel;
+        ui.popup = [screen.ChestPopup];
         var inventory = managers.AddComponent<Inventory>();
         inventory.item = screen.StockEntry;
         inventory.parent = screen.StockBar;

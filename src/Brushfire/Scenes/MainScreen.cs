@@ -38,6 +38,12 @@ public sealed class MainScreen
 
     public Toggle SettingsButton { get; private set; } = null!;
 
+    public GameObject ChestPopup { get; private set; } = null!;
+
+    public Button ChestButton { get; private set; } = null!;
+
+    public Button CloseChestsButton { get; private set; } = null!;
+
     public Toggle SoundSwitch { get; private set; } = null!;
 
     public Toggle VibrationSwitch { get; private set; } = null!;
@@ -67,9 +73,14 @@ public sealed class MainScreen
         BuildStock(screen, canvas);
         screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, 350), new Vector2(440, 150), GamePalette.Go, "button", "Start");
         screen.WinPanel = ResultPanel(canvas, "WinPanel", "Level complete!", "Continue", GamePalette.Go, out var next);
+        var winCard = screen.WinPanel.Transform.Find("Card")!.GameObject;
+        AddSpinner(winCard);
+        screen.ChestButton = UiBuilder.Button("OpenChests", winCard, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(110, 110), new Color(0.98f, 0.80f, 0.25f), "icon-chest", "");
+        BuildChests(screen, canvas);
         screen.ContinueButton = next;
         screen.LosePanel = ResultPanel(canvas, "LosePanel", "Out of brushes", "Try again", GamePalette.Accent, out var retry);
         screen.RetryButton = retry;
+        BuildTutorial(canvas);
         return screen;
     }
 
@@ -80,6 +91,66 @@ public sealed class MainScreen
         RestartButton.AddListener(ui.Restart);
         ContinueButton.AddListener(ui.Next);
         RetryButton.AddListener(ui.Restart);
+        ChestButton.AddListener(() => ui.ShowPopup(ChestPopup.Name));
+        CloseChestsButton.AddListener(() => ChestPopup.SetActive(false));
+    }
+
+    /// <summary>The chest panel, a popup of the screen: a row of nine chests and a close button.</summary>
+    private static void BuildChests(MainScreen screen, GameObject canvas)
+    {
+        var popup = UiBuilder.Stretch("Chests", canvas);
+        UiBuilder.Image(popup, GamePalette.Dim);
+        var card = UiBuilder.Rect("Card", popup, Centre, Centre, Vector2.Zero, new Vector2(1000, 520));
+        UiBuilder.Image(card, Color.White, "panel");
+        card.AddComponent<PanelPop>();
+        var title = UiBuilder.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(900, 100));
+        UiBuilder.Text(title, "Label", "Treasure chests", 64, GamePalette.Ink).Bold = true;
+        var holder = UiBuilder.Rect("ChestHolder", card, Centre, Centre, new Vector2(0, 10), new Vector2(960, 140));
+        holder.AddComponent<HorizontalLayoutGroup>().Spacing = 8;
+
+        var chest = GameObject.CreateTemplate("Chest", rect: true);
+        chest.RectTransform!.SizeDelta = new Vector2(96, 110);
+        var model = new GameObject("Model", chest);
+        model.Transform.LocalScale = new Vector3(80, 80, 80);
+        model.Transform.LocalRotation = Rotations.Euler(-20, 25, 0);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Model = GameModels.Chest;
+        renderer.Materials = [new Material(new Color(0.62f, 0.40f, 0.22f), "Wood"), new Material(new Color(0.98f, 0.80f, 0.25f), "Brass")];
+        chest.AddComponent<Play.Chest>().ani = model;
+
+        var chests = popup.AddComponent<Play.ChestManager>();
+        chests.item = chest;
+        chests.chestHolder = holder;
+        screen.CloseChestsButton = UiBuilder.Button("CloseChests", card, Bottom, Bottom, new Vector2(0, 40), new Vector2(360, 120), GamePalette.Accent, "button", "Close");
+        popup.SetActive(false);
+        screen.ChestPopup = popup;
+    }
+
+    /// <summary>A brush spinning above the win card's title.</summary>
+    private static void AddSpinner(GameObject card)
+    {
+        var holder = UiBuilder.Rect("Prop", card, new Vector2(0.5f, 1), Centre, new Vector2(0, 40), new Vector2(200, 200));
+        var prop = new GameObject("Model", holder);
+        prop.Transform.LocalScale = new Vector3(170, 170, 170);
+        prop.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
+        var renderer = prop.AddComponent<MeshRenderer>();
+        renderer.Model = GameModels.Brush;
+        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(new Color(0.98f, 0.80f, 0.25f), "Paint")];
+        prop.AddComponent<Play.Rotate>().duration = 2.5f;
+    }
+
+    /// <summary>The first level's tutorial: a caption and the hand that shows the pointer pressing.</summary>
+    private static void BuildTutorial(GameObject canvas)
+    {
+        var caption = UiBuilder.Rect("Tutorial", canvas, Bottom, Bottom, new Vector2(0, 530), new Vector2(980, 110));
+        UiBuilder.Text(caption, "Label", "Drag a brush onto a slot, then press Start", 46, GamePalette.Ink);
+        caption.AddComponent<TutorialOnly>();
+
+        var hand = UiBuilder.Rect("Hand", canvas, Vector2.Zero, new Vector2(0.3f, 0.9f), Vector2.Zero, new Vector2(120, 140));
+        var picture = UiBuilder.Image(hand, Color.White.WithAlpha(0), "hand-open");
+        picture.RaycastTarget = false;
+        hand.AddComponent<Play.FakeHand>().image = picture;
+        hand.AddComponent<TutorialOnly>();
     }
 
     private static void BuildSettings(MainScreen screen, GameObject canvas)
@@ -153,6 +224,7 @@ public sealed class MainScreen
         UiBuilder.Image(panel, GamePalette.Dim);
         var card = UiBuilder.Rect("Card", panel, Centre, Centre, new Vector2(0, 60), new Vector2(820, 560));
         UiBuilder.Image(card, Color.White, "panel");
+        card.AddComponent<PanelPop>();
         var heading = UiBuilder.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(760, 120));
         UiBuilder.Text(heading, "Label", title, 80, GamePalette.Ink).Bold = true;
         button = UiBuilder.Button(action, card, Bottom, Bottom, new Vector2(0, 70), new Vector2(480, 150), color, "button", action);

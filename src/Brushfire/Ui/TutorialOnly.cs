@@ -1,0 +1,14 @@
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+
+namespace Brushfire.Ui;
+
+/// <summary>Keeps its object only on the very first level of the main table: the tutorial's hand and caption.</summary>
+public sealed class TutorialOnly : Behaviour
+{
+    protected override void Start()
+    {
+        if (Engine.Preferences.GetInt(ProgressKeys.CurrentLevel) != 0)
+            GameObject.SetActive(false);
+    }
+}
