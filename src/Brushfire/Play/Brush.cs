@@ -36,6 +36,9 @@ public sealed class Brush : Behaviour
 
     public PaintBrush GetPaintBrush => paintBrush;
 
+    /// <summary>This brush was launched from a slot (a standing brush never is).</summary>
+    public bool IsLaunched => isRun;
+
     /// <summary>True once the brush was launched and has since stopped.</summary>
     public bool IsStopped { get; private set; }
 

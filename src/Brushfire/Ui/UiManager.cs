@@ -23,6 +23,7 @@ public sealed partial class UiManager : Singleton<UiManager>
     public bool isPlayed;
 
     private readonly Dictionary<string, GameObject> popupDict = new(StringComparer.Ordinal);
+    private GameLogic? _logic;
 
     protected override void Awake()
     {
@@ -32,14 +33,17 @@ public sealed partial class UiManager : Singleton<UiManager>
                 throw new InvalidOperationException($"Two popups are named '{entry.Name}'; popup names must be unique.");
         }
 
-        if (GameLogic.Instance is { } logic)
-            logic.onPlay += MarkPlayed;
+        _logic = GameLogic.Instance;
+        if (_logic is not null)
+            _logic.onPlay += MarkPlayed;
     }
 
+    /// <summary>Lets go of the turn's notification; the accessor is not asked here, since while the scene
+    /// is torn down it would find no manager and make a lasting stand-in.</summary>
     protected override void OnDestroy()
     {
-        if (GameLogic.Instance is { IsDestroyed: false } logic)
-            logic.onPlay -= MarkPlayed;
+        if (_logic is not null)
+            _logic.onPlay -= MarkPlayed;
     }
 
     public void SetLevel(int text)

@@ -71,6 +71,7 @@ public class TurnTests
         Assert.Same(level, game.Board.currentLevel);
         Assert.Equal(0, game.Logic.GetOrder);
         Assert.All(game.Stock.listItem, i => Assert.Equal(1, i.amount));
+        Assert.DoesNotContain(game.Host.Engine.Objects.All, o => o.Name.EndsWith(" (Singleton)", StringComparison.Ordinal));
     }
 
     [Fact]
