@@ -1,3 +1,4 @@
+using Brushfire.Levels;
 using Brushfire.Levels.Loading;
 using Brushfire.Platform.Engine;
 
@@ -6,10 +7,14 @@ namespace Brushfire.Scenes;
 /// <summary>Registers the game's scenes with an engine; the shell boots the scene it returns.</summary>
 public static class GameScenes
 {
-    public static string Register(SceneManager scenes, GameContent content)
+    /// <summary>
+    /// Registers the boot and main scenes. With <paramref name="preset"/> the main scene plays that level
+    /// on every load instead of choosing from the tables (a level author trying out a file).
+    /// </summary>
+    public static string Register(SceneManager scenes, GameContent content, Level? preset = null)
     {
         scenes.Register(BootScene.Name, _ => BootScene.Build());
-        scenes.Register(MainScene.Name, _ => MainScene.Build(content));
+        scenes.Register(MainScene.Name, _ => MainScene.Build(content, preset));
         return BootScene.Name;
     }
 }

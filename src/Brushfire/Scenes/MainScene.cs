@@ -18,7 +18,7 @@ public static class MainScene
     public const float CameraDistance = 20f;
     public const int PreviewSize = 256;
 
-    public static void Build(GameContent content)
+    public static void Build(GameContent content, Level? preset = null)
     {
         var rig = new GameObject("CameraRig");
         rig.AddComponent<CameraController>();
@@ -77,6 +77,7 @@ public static class MainScene
         generator.shotPlace = BoardTemplates.Slot(brush);
         generator.levelTable = content.MainTable;
         generator.randomTable = content.RandomTable;
+        generator.currentLevel = preset;
     }
 
     /// <summary>The brush that follows the pointer during a drag; small units so its rise of 200 is about one cell.</summary>

@@ -101,4 +101,17 @@ public class TurnTests
         Assert.Equal(Enumerable.Range(1, queued.Length - 1), queued.Skip(1).Select(p => p.GetOrder));
         Assert.Equal("1", queued[1].currentBrush!.text.Text);
     }
+
+    [Fact]
+    public void A_preset_level_is_played_whatever_the_counter_and_the_label_still_shows_the_counter()
+    {
+        var preset = GameFixture.Content.Levels["pillars"];
+        using var host = new Platform.Hosting.HeadlessHost();
+        host.Preferences.SetInt(ProgressKeys.CurrentLevel, 1);
+        Scenes.GameScenes.Register(host.Engine.Scenes, GameFixture.Content, preset);
+        host.Boot(Scenes.MainScene.Name);
+
+        Assert.Same(preset, LevelGenerator.Instance!.currentLevel);
+        Assert.Equal("Level: 1", Brushfire.Ui.UiManager.Instance!.level.Value);
+    }
 }
