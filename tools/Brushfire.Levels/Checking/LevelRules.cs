@@ -10,7 +10,7 @@ namespace Brushfire.LevelTool.Checking;
 /// </summary>
 public static class LevelRules
 {
-    /// <summary>Checks <paramref name="level"/>, adding what is wrong to <paramref name="problems"/>; returns its figures when it can be won.</summary>
+    /// <summary>Checks <paramref name="level"/>, adding what is wrong to <paramref name="problems"/>; returns its figures when it keeps every rule.</summary>
     public static LevelFigures? Check(Level level, string file, SolverLimits limits, List<Problem> problems)
     {
         var before = problems.Count;
@@ -47,6 +47,8 @@ public static class LevelRules
                 return null;
         }
 
+        if (problems.Count > before)
+            return null;
         var stock = board.Stock.Sum();
         var colours = Enumerable.Range(1, LaneBoard.ColourSlots - 1).Count(c => board.ColourMasks[c] != UInt128.Zero);
         return new LevelFigures(

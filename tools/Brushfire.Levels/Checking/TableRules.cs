@@ -38,29 +38,30 @@ public static class TableRules
                 return (main, random);
             }
 
-            ReadTable(file, doc.RootElement, "main", levelNames, main, problems);
-            ReadTable(file, doc.RootElement, "random", levelNames, random, problems);
+            var before = problems.Count;
+            if (ReadTable(file, doc.RootElement, "main", levelNames, main, problems) && problems.Count == before && main.Count == 0)
+                problems.Add(new Problem(file, "$.main", "the main table names no level"));
+            before = problems.Count;
+            if (ReadTable(file, doc.RootElement, "random", levelNames, random, problems) && problems.Count == before && random.Distinct().Count() < 2)
+                problems.Add(new Problem(file, "$.random", "the random table needs at least two different levels"));
         }
 
-        if (main.Count == 0 && !problems.Any(p => p.Location.StartsWith("$.main", StringComparison.Ordinal)))
-            problems.Add(new Problem(file, "$.main", "the main table names no level"));
-        if (random.Distinct().Count() < 2 && !problems.Any(p => p.Location.StartsWith("$.random", StringComparison.Ordinal)))
-            problems.Add(new Problem(file, "$.random", "the random table needs at least two different levels"));
         return (main, random);
     }
 
-    private static void ReadTable(string file, JsonElement root, string name, IReadOnlySet<string> levelNames, List<string> into, List<Problem> problems)
+    /// <summary>Reads one table into <paramref name="into"/>; false when the table itself is missing or not a list.</summary>
+    private static bool ReadTable(string file, JsonElement root, string name, IReadOnlySet<string> levelNames, List<string> into, List<Problem> problems)
     {
         if (!root.TryGetProperty(name, out var table))
         {
             problems.Add(new Problem(file, "$", $"the field \"{name}\" is missing"));
-            return;
+            return false;
         }
 
         if (table.ValueKind != JsonValueKind.Array)
         {
             problems.Add(new Problem(file, $"$.{name}", "must be an array of level names"));
-            return;
+            return false;
         }
 
         var i = 0;
@@ -74,5 +75,7 @@ public static class TableRules
             else
                 into.Add(entry.GetString()!);
         }
+
+        return true;
     }
 }
