@@ -7,7 +7,7 @@ namespace Brushfire.LevelTool.Generating;
 /// <summary>
 /// Makes levels by playing a random plan on a random board: slot bands on some sides, floor cubes
 /// inside with a few holes, a plan of distinct slots with random paints. The painted result is the
-/// target, cubes the plan never reached become holes, the stock is the plan's visible brushes plus
+/// target (it must show every colour asked for), cubes the plan never reached become holes, the stock is the plan's visible brushes plus
 /// decoys, and the hint sequences are distinct winning plans the solver finds. Same seed, same levels.
 /// </summary>
 public sealed class PuzzleMaker
@@ -109,6 +109,8 @@ public sealed class PuzzleMaker
         if (level.grid.Sum(r => r.data.Count(c => GridRule.IsFloor(c.type))) < 3)
             return null;
         var board = LaneBoard.Of(level);
+        if (palette.Any(c => board.ColourMasks[(int)c] == UInt128.Zero))
+            return null;
         var stock = new int[LaneBoard.ColourSlots];
         foreach (var (i, j, paint) in plan)
         {
