@@ -1,0 +1,42 @@
+using System.Globalization;
+using Brushfire.Levels.Solving;
+using Brushfire.LevelTool.Checking;
+
+namespace Brushfire.LevelTool.Generating;
+
+/// <summary>Generates a batch, orders it from easiest to hardest, names the files in that order and writes them.</summary>
+public static class LevelBatch
+{
+    public static List<LevelFigures> Write(GeneratorSettings settings, int seed, int count, string folder, string prefix, int start)
+    {
+        var maker = new PuzzleMaker(settings, seed);
+        var made = new List<(Brushfire.Levels.Level Level, LevelFigures Figures)>();
+        for (var n = 0; n < count; n++)
+        {
+            if (maker.Make($"{prefix}-draft") is not { } level)
+                break;
+            var problems = new List<Problem>();
+            var figures = LevelRules.Check(level.Level, "(generated)", SolverLimits.Default, problems)
+                ?? throw new InvalidOperationException($"a generated level broke a rule: {string.Join("; ", problems)}");
+            made.Add((level.Level, figures));
+        }
+
+        Directory.CreateDirectory(folder);
+        var written = new List<LevelFigures>();
+        var number = start;
+        foreach (var (level, figures) in made.OrderBy(m => Score(m.Figures)).ThenBy(m => m.Figures.Slots))
+        {
+            var name = $"{prefix}{number.ToString("00", CultureInfo.InvariantCulture)}-{figures.Rows}x{figures.Columns}";
+            level.name = name;
+            File.WriteAllText(Path.Combine(folder, name + ".json"), LevelWriter.ToJson(level));
+            written.Add(figures with { Name = name });
+            number++;
+        }
+
+        return written;
+    }
+
+    /// <summary>A rough difficulty: more brushes, deeper over-painting and spare brushes make it harder; many winning plans make it easier.</summary>
+    public static double Score(LevelFigures f) =>
+        f.FewestBrushes + (2.0 * f.OverPaintDepth) + (0.7 * f.Decoys) + (0.5 * f.Colours) - Math.Log2(Math.Max(1, f.Plans));
+}

@@ -1,0 +1,113 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Brushfire.Levels.Loading;
+using Brushfire.Levels.Solving;
+using Brushfire.LevelTool.Checking;
+using Brushfire.LevelTool.Generating;
+using Spectre.Console;
+
+namespace Brushfire.LevelTool;
+
+/// <summary>The three commands. Each action turns any failure into one line on stderr and exit code 1, never a stack trace.</summary>
+public static class ToolCommands
+{
+    public static Command Check()
+    {
+        var dir = new Argument<string?>("dir") { Description = "content folder (default: the shipped one)", Arity = ArgumentArity.ZeroOrOne };
+        var command = new Command("check", "Check every level file and both tables; exit 1 on any problem.") { dir };
+        command.SetAction(parse => Guarded(() =>
+        {
+            var folder = parse.GetValue(dir) ?? ContentLocator.DefaultFolder();
+            var watch = Stopwatch.StartNew();
+            var report = ContentChecker.Check(folder);
+            watch.Stop();
+            Reports.Figures(report.Levels);
+            foreach (var problem in report.Problems)
+                Console.Error.WriteLine(problem);
+            Console.WriteLine($"{report.Levels.Count} levels solved, {report.Problems.Count} problems, {watch.Elapsed.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms ({folder})");
+            return report.Passed ? 0 : 1;
+        }));
+        return command;
+    }
+
+    public static Command Solve()
+    {
+        var file = new Argument<string>("file") { Description = "a level file" };
+        var paints = new Option<string?>("--paints") { Description = "paints.json to resolve colours (default: beside the level or its content folder)" };
+        var command = new Command("solve", "Find a winning plan with the fewest brushes and count the winning plans.") { file, paints };
+        command.SetAction(parse => Guarded(() =>
+        {
+            var path = parse.GetValue(file)!;
+            var level = ContentLoader.LoadLevel(path, ContentLoader.LoadPaints(parse.GetValue(paints) ?? ContentLocator.PaintsFor(path)));
+            var watch = Stopwatch.StartNew();
+            var board = LaneBoard.Of(level);
+            var result = LevelSolver.Solve(board, SolverLimits.Default);
+            watch.Stop();
+            var took = watch.Elapsed.TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture);
+            switch (result.Status)
+            {
+                case SolveStatus.Unsolvable:
+                    Console.WriteLine($"no solution ({took} ms)");
+                    return 1;
+                case SolveStatus.Undecided:
+                    Console.WriteLine($"undecided: the search ran out of its budget of {SolverLimits.Default.StateBudget} states ({took} ms)");
+                    return 1;
+            }
+
+            Reports.Plan(board, result.Fewest);
+            var plans = result.PlanCountIsExact ? $"{result.PlanCount}" : $"at least {result.PlanCount}";
+            Console.WriteLine($"fewest brushes {result.Fewest.Count}, winning plans {plans}, over-paint depth {PlanReplay.OverPaintDepth(board, result.Fewest)}, {took} ms");
+            return 0;
+        }));
+        return command;
+    }
+
+    public static Command Generate()
+    {
+        var count = new Option<int>("--count") { Description = "how many levels", Required = true };
+        var seed = new Option<int>("--seed") { Description = "random seed; the same seed makes the same files", Required = true };
+        var output = new Option<string>("--out") { Description = "folder to write the level files to", Required = true };
+        var rows = new Option<int>("--rows") { Description = "map rows, slot bands included", DefaultValueFactory = _ => 6 };
+        var columns = new Option<int>("--columns") { Description = "map columns, slot bands included (at most rows + 1)", DefaultValueFactory = _ => 5 };
+        var colours = new Option<int>("--colours") { Description = "paint colours, 1 to 4", DefaultValueFactory = _ => 3 };
+        var decoys = new Option<int>("--decoys") { Description = "extra brushes in the stock that no plan needs", DefaultValueFactory = _ => 0 };
+        var brushes = new Option<int>("--brushes") { Description = "brushes in the plan that makes the target (0: from the size)", DefaultValueFactory = _ => 0 };
+        var holes = new Option<double>("--holes") { Description = "chance of a hole in the board, 0 to 0.6", DefaultValueFactory = _ => 0.1 };
+        var prefix = new Option<string>("--prefix") { Description = "file name prefix", DefaultValueFactory = _ => "g" };
+        var start = new Option<int>("--start") { Description = "number of the first file", DefaultValueFactory = _ => 1 };
+        var command = new Command("generate", "Generate solvable levels, written easiest first.") { count, seed, output, rows, columns, colours, decoys, brushes, holes, prefix, start };
+        command.SetAction(parse => Guarded(() =>
+        {
+            var settings = new GeneratorSettings(parse.GetValue(rows), parse.GetValue(columns), parse.GetValue(colours), parse.GetValue(decoys), parse.GetValue(brushes), parse.GetValue(holes));
+            if (settings.Fault() is { } fault)
+            {
+                Console.Error.WriteLine($"generate: {fault}");
+                return 1;
+            }
+
+            var written = LevelBatch.Write(settings, parse.GetValue(seed), parse.GetValue(count), parse.GetValue(output)!, parse.GetValue(prefix)!, parse.GetValue(start));
+            Reports.Figures(written);
+            return written.Count == parse.GetValue(count) ? 0 : 1;
+        }));
+        return command;
+    }
+
+    private static int Guarded(Func<int> action)
+    {
+        try
+        {
+            return action();
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"{e.File}: {e.Location}: {e.Problem}");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 1;
+        }
+    }
+}
