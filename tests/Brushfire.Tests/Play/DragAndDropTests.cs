@@ -6,7 +6,7 @@ namespace Brushfire.Tests.Play;
 /// <summary>Drags by screen position on the "stripes" level: three Right slots on the left, three Forward slots below.</summary>
 public sealed class DragAndDropTests : IDisposable
 {
-    private readonly GameFixture _game = new(3);
+    private readonly GameFixture _game = new(GameFixture.Content.Levels["stripes"]);
     private readonly PointerPlayer _player;
 
     public DragAndDropTests()
