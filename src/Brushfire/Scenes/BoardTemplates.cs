@@ -108,6 +108,13 @@ public static class BoardTemplates
         renderer.Model = Model.BevelCube;
         renderer.Materials = [new Material(GamePalette.Slot, "Slot")];
 
+        var arrow = new GameObject("Arrow", root);
+        arrow.Layer = Layers.Slot;
+        arrow.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
+        var arrowRenderer = arrow.AddComponent<MeshRenderer>();
+        arrowRenderer.Model = GameModels.Arrow;
+        arrowRenderer.Materials = [new Material(new Color(1, 1, 1, 0.85f), "Arrow")];
+
         var holder = new GameObject("PlaceHolder", root);
         holder.Transform.LocalPosition = new Vector3(0, BrushHeight, 0);
 
@@ -139,6 +146,7 @@ public static class BoardTemplates
         slot.demo = marker;
         slot.putEffect = putEffect;
         slot.putAudio = new AudioClip("put", 0.2f);
+        root.AddComponent<SlotArrow>().arrow = arrow.Transform;
         return root;
     }
 }

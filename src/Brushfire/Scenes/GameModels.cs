@@ -20,4 +20,10 @@ public static class GameModels
         new ModelPart(Primitive.BevelCube, new Vector3(0, -0.15f, 0), Quaternion.Identity, new Vector3(1f, 0.6f, 0.7f), 0),
         new ModelPart(Primitive.BevelCube, new Vector3(0, 0.28f, 0), Quaternion.Identity, new Vector3(1.04f, 0.28f, 0.74f), 1),
         new ModelPart(Primitive.Cube, new Vector3(0, 0.02f, 0.36f), Quaternion.Identity, new Vector3(0.16f, 0.22f, 0.04f), 1));
+
+    /// <summary>A flat arrowhead pointing along +z, for the face of a launch slot.</summary>
+    public static Model Arrow { get; } = new(
+        "Arrow",
+        new ModelPart(Primitive.Cone, new Vector3(0, 0, 0.08f), Rotations.Euler(90, 0, 0), new Vector3(0.42f, 0.34f, 0.1f), 0),
+        new ModelPart(Primitive.Cube, new Vector3(0, 0, -0.16f), Quaternion.Identity, new Vector3(0.14f, 0.06f, 0.22f), 0));
 }

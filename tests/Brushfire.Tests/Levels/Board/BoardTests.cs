@@ -46,6 +46,19 @@ public class BoardTests
         Assert.Equal(2, game.Stock.listItem.Count);
     }
 
+    [Fact]
+    public void Each_slot_shows_an_arrow_the_way_it_fires()
+    {
+        using var game = new GameFixture(LevelText.Parse("arrows", [".v.", ">R<", ".^."], (R, 1)).WithHints([(R, 0), (R, 1), (R, 2), (R, 3)]));
+
+        foreach (var slot in game.Board.placements)
+        {
+            var arrow = slot.Transform.Find("Arrow")!;
+            var fires = Vector3.Transform(Vector3.UnitZ, Rotations.Yaw(LaunchTable.Yaw(slot.direction)));
+            Assert.True(Vector3.Distance(fires, arrow.Forward) < 1e-4f, $"{slot.direction}: arrow faces {arrow.Forward}");
+        }
+    }
+
     [Theory]
     [InlineData(5, 7, 1080, 1920, 3.5f, -1.5f, 52f / 9f)]
     [InlineData(2, 3, 1080, 1920, 1.5f, 0f, 3.5f * 1920f / 1080f * 0.5f)]
