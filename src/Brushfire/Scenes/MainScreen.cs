@@ -63,15 +63,15 @@ public sealed class MainScreen
         screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-48, -48), new Vector2(130, 130), GamePalette.Accent, "icon-restart", "");
         BuildSettings(screen, canvas);
 
-        var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-48, -210), new Vector2(330, 380));
+        var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-48, -196), new Vector2(280, 320));
         UiBuilder.Image(frame, GamePalette.Panel, "panel");
-        var caption = UiBuilder.Rect("Caption", frame, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(300, 56));
-        UiBuilder.Text(caption, "Label", "Target", 40, GamePalette.Ink);
-        var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, 18), new Vector2(294, 294));
+        var caption = UiBuilder.Rect("Caption", frame, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(260, 50));
+        UiBuilder.Text(caption, "Label", "Target", 36, GamePalette.Ink);
+        var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, 14), new Vector2(250, 250));
         view.AddComponent<CameraImage>().Texture = preview;
 
         BuildStock(screen, canvas);
-        screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, 350), new Vector2(440, 150), GamePalette.Go, "button", "Start");
+        screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, 300), new Vector2(400, 130), GamePalette.Go, "button", "Start");
         screen.WinPanel = ResultPanel(canvas, "WinPanel", "Level complete!", "Continue", GamePalette.Go, out var next);
         var winCard = screen.WinPanel.Transform.Find("Card")!.GameObject;
         AddSpinner(winCard);
@@ -142,8 +142,8 @@ public sealed class MainScreen
     /// <summary>The first level's tutorial: a caption and the hand that shows the pointer pressing.</summary>
     private static void BuildTutorial(GameObject canvas)
     {
-        var caption = UiBuilder.Rect("Tutorial", canvas, Bottom, Bottom, new Vector2(0, 530), new Vector2(980, 110));
-        UiBuilder.Text(caption, "Label", "Drag a brush onto a slot, then press Start", 46, GamePalette.Ink);
+        var caption = UiBuilder.Rect("Tutorial", canvas, Bottom, Bottom, new Vector2(0, 446), new Vector2(980, 80));
+        UiBuilder.Text(caption, "Label", "Drag a brush onto a slot, then press Start", 42, GamePalette.Ink);
         caption.AddComponent<TutorialOnly>();
 
         var hand = UiBuilder.Rect("Hand", canvas, Vector2.Zero, new Vector2(0.3f, 0.9f), Vector2.Zero, new Vector2(120, 140));
@@ -192,15 +192,15 @@ public sealed class MainScreen
         rect.AnchorMin = new Vector2(0, 0);
         rect.AnchorMax = new Vector2(1, 0);
         rect.Pivot = Bottom;
-        rect.AnchoredPosition = new Vector2(0, 48);
-        rect.SizeDelta = new Vector2(-96, 270);
+        rect.AnchoredPosition = new Vector2(0, 40);
+        rect.SizeDelta = new Vector2(-96, 240);
         UiBuilder.Image(bar, GamePalette.Panel, "panel");
         var layout = bar.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 28;
         screen.StockBar = bar;
 
         var entry = GameObject.CreateTemplate("StockEntry", rect: true);
-        entry.RectTransform!.SizeDelta = new Vector2(190, 230);
+        entry.RectTransform!.SizeDelta = new Vector2(180, 210);
         UiBuilder.Image(entry, new Color(0.95f, 0.96f, 0.98f), "panel");
         var model = new GameObject("Model", entry);
         model.Transform.LocalPosition = new Vector3(0, 30, 0);
