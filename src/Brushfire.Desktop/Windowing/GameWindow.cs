@@ -57,7 +57,7 @@ public static class GameWindow
         });
         using var audio = AudioPlayer.Open(engine.Log);
         using var fonts = FontLibrary.Load(SystemFontLocator.ForThisMachine());
-        var renderer = new Renderer(fonts);
+        using var renderer = new Renderer(fonts);
         var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer));
         var frameRate = new FrameRateControl();
 
@@ -75,6 +75,7 @@ public static class GameWindow
             engine.Frame(options.ScreenshotPath is null ? Raylib.GetFrameTime() : CaptureFrameSeconds);
             audio.Drain(engine.Audio);
 
+            renderer.DrawOffscreen(engine);
             Raylib.BeginDrawing();
             renderer.Draw(engine);
             if (isLast && options.ScreenshotPath is not null)
