@@ -1,5 +1,6 @@
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.CommandLine;
+using Brushfire.Desktop.Storage;
 using Brushfire.Desktop.Windowing;
 
 namespace Brushfire.Desktop;
@@ -8,7 +9,7 @@ namespace Brushfire.Desktop;
 public static class DesktopApp
 {
     public const int ExitOk = 0;
-    /// <summary>No display to open a window on, or the screenshot could not be written.</summary>
+    /// <summary>No display to open a window on, no usable data folder, or the screenshot could not be written.</summary>
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
@@ -37,6 +38,12 @@ public static class DesktopApp
             return ExitFailure;
         }
 
-        return GameWindow.Run(parsed.Options, registerScenes, stderr);
+        if (!PreferenceSetup.TryCreate(parsed.Options, out var preferences, out var error))
+        {
+            stderr.WriteLine($"brushfire: {error}");
+            return ExitFailure;
+        }
+
+        return GameWindow.Run(parsed.Options, registerScenes, preferences!, stderr);
     }
 }

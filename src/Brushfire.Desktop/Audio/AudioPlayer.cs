@@ -5,19 +5,31 @@ using Raylib_cs;
 namespace Brushfire.Desktop.Audio;
 
 /// <summary>
-/// The sound device and what the engine asks it to play. A machine without a device runs the game
-/// silent, with one warning in the log.
+/// The sound device and what the engine asks it to play. The sounds are made once when the device
+/// opens; a machine without a device runs the game silent, with one warning in the log, and the
+/// requests are still taken so they do not pile up.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
     public const string NoDeviceWarning = "No audio device is available; the game runs without sound.";
 
+    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
+    private readonly Sound _fallback;
+
     private AudioPlayer(bool hasDevice)
     {
         HasDevice = hasDevice;
+        if (!hasDevice)
+            return;
+        foreach (var name in SoundSynth.Names)
+            _sounds.Add(name, Load(SoundSynth.For(name)));
+        _fallback = Load(SoundSynth.Blip());
     }
 
     public bool HasDevice { get; }
+
+    /// <summary>Requests taken from the engine since the player opened, played or not.</summary>
+    public int Drained { get; private set; }
 
     public static AudioPlayer Open(GameLog log)
     {
@@ -29,18 +41,51 @@ public sealed class AudioPlayer : IDisposable
         }
 
         log.Warning(NoDeviceWarning);
-        return new AudioPlayer(hasDevice: false);
+        return Silent();
     }
+
+    /// <summary>A player that takes requests and plays nothing.</summary>
+    public static AudioPlayer Silent() => new(hasDevice: false);
 
     /// <summary>Plays what the engine asked for this frame.</summary>
     public void Drain(AudioOutput output)
     {
-        // The engine's audio output holds no play requests yet, so there is nothing to take from it.
+        while (output.TryDequeue(out var request))
+        {
+            Drained++;
+            if (!HasDevice)
+                continue;
+            var sound = _sounds.TryGetValue(request.ClipName, out var known) ? known : _fallback;
+            Raylib.SetSoundVolume(sound, request.Volume);
+            Raylib.PlaySound(sound);
+        }
     }
 
     public void Dispose()
     {
-        if (HasDevice)
-            Raylib.CloseAudioDevice();
+        if (!HasDevice)
+            return;
+        foreach (var sound in _sounds.Values)
+            Raylib.UnloadSound(sound);
+        Raylib.UnloadSound(_fallback);
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static unsafe Sound Load(short[] samples)
+    {
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = SoundSynth.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            // The sound takes its own copy of the samples.
+            return Raylib.LoadSoundFromWave(wave);
+        }
     }
 }

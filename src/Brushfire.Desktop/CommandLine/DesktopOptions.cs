@@ -11,6 +11,9 @@ public sealed record DesktopOptions
 
     public bool IsDevelopmentBuild { get; init; }
 
+    /// <summary>Draw as fast as the machine can instead of at the game's frame rate (for measuring).</summary>
+    public bool Uncapped { get; init; }
+
     public string? DataDirectory { get; init; }
 
     public string? ScreenshotPath { get; init; }

@@ -41,11 +41,11 @@ public static class OptionParser
             if (!seen.Add(name))
                 return ParsedCommandLine.Invalid($"{name} is given more than once");
 
-            if (name == "--dev")
+            if (name is "--dev" or "--uncapped")
             {
                 if (inlineValue is not null)
-                    return ParsedCommandLine.Invalid("--dev takes no value");
-                options = options with { IsDevelopmentBuild = true };
+                    return ParsedCommandLine.Invalid($"{name} takes no value");
+                options = name == "--dev" ? options with { IsDevelopmentBuild = true } : options with { Uncapped = true };
                 continue;
             }
 
@@ -68,7 +68,7 @@ public static class OptionParser
     }
 
     private static bool IsKnown(string name) =>
-        name is "--dev" or "--data-dir" or "--screenshot" or "--frames" or "--size";
+        name is "--dev" or "--uncapped" or "--data-dir" or "--screenshot" or "--frames" or "--size";
 
     private static string? Apply(string name, string value, ref DesktopOptions options)
     {

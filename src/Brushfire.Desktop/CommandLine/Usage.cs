@@ -8,7 +8,8 @@ public static class Usage
         Usage: Brushfire.Desktop [options]
 
         Options:
-          --dev                 run as a development build
+          --dev                 run as a development build (with --frames, prints the frame rate)
+          --uncapped            draw frames as fast as possible instead of at the game's rate
           --data-dir DIR        keep preferences in DIR instead of the user's data folder
           --screenshot FILE     save a PNG of the window to FILE after the last frame, then exit
           --frames N            run N frames, then exit (120 when only --screenshot is given)

@@ -4,21 +4,70 @@ using Raylib_cs;
 namespace Brushfire.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of the engine onto the framebuffer, between the shell's begin and end of drawing.
-/// Until cameras are drawn, the frame shows the title card so that screenshots show the real window.
+/// Draws one frame of the engine between the shell's begin and end of drawing: first the cameras
+/// that draw into textures, then the screen's cameras, both in depth order, then the UI on top.
+/// A scene with neither cameras nor screens shows the title card, so an empty boot still looks alive.
 /// </summary>
-public sealed class Renderer
+public sealed class Renderer : IDisposable
 {
     private readonly TitleCard _titleCard;
+    private readonly PrimitiveMeshes _meshes;
+    private readonly MeshPainter _painter;
+    private readonly RenderTargets _targets = new();
+    private readonly CameraPass _cameraPass;
+    private readonly UiPass _uiPass;
 
+    /// <summary>Needs an open window: loads the meshes and the shader.</summary>
     public Renderer(FontLibrary fonts)
     {
         _titleCard = new TitleCard(fonts.Ui);
+        _meshes = new PrimitiveMeshes();
+        _painter = new MeshPainter();
+        var text = new TextPainter(fonts.Ui);
+        _cameraPass = new CameraPass(_meshes, _painter, text);
+        _uiPass = new UiPass(_meshes, _painter, text, _targets);
     }
 
+    /// <summary>Call before the frame's begin of drawing: texture cameras draw outside of it.</summary>
+    public void DrawOffscreen(GameEngine engine)
+    {
+        foreach (var camera in engine.Rendering.Cameras)
+        {
+            if (camera.TargetTexture is not { } texture)
+                continue;
+            var target = _targets.Get(texture);
+            Raylib.BeginTextureMode(target);
+            _cameraPass.Draw(engine, camera);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the screen's cameras and the UI; call between begin and end of drawing.</summary>
     public void Draw(GameEngine engine)
     {
+        var drewCamera = false;
         Raylib.ClearBackground(Palette.Background);
-        _titleCard.Draw(engine.Screen.Width, engine.Screen.Height);
+        foreach (var camera in engine.Rendering.Cameras)
+        {
+            if (camera.TargetTexture is not null)
+                continue;
+            _cameraPass.Draw(engine, camera);
+            drewCamera = true;
+        }
+
+        if (!drewCamera && engine.Ui.Canvases.Count == 0)
+        {
+            _titleCard.Draw(engine.Screen.Width, engine.Screen.Height);
+            return;
+        }
+
+        _uiPass.Draw(engine);
+    }
+
+    public void Dispose()
+    {
+        _targets.Dispose();
+        _painter.Dispose();
+        _meshes.Dispose();
     }
 }

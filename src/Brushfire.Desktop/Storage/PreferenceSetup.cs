@@ -3,15 +3,27 @@ using Brushfire.Platform.Storage;
 
 namespace Brushfire.Desktop.Storage;
 
-/// <summary>Chooses where the game's preferences live for this run.</summary>
+/// <summary>Chooses where the game's preferences live for this run: the preference file in the data folder.</summary>
 public static class PreferenceSetup
 {
     /// <summary>
-    /// An in-memory store for now; once the engine has a file-backed store this becomes the file
-    /// store in the data folder resolved from <see cref="DesktopOptions.DataDirectory"/>.
+    /// Opens the file store in the folder from <c>--data-dir</c>, the environment or the user's data
+    /// folder, creating the folder. Returns false, with a one-line reason, when the folder cannot be made.
     /// </summary>
-    public static PreferenceStore Create(DesktopOptions options)
+    public static bool TryCreate(DesktopOptions options, out FilePreferenceStore? store, out string error)
     {
-        return new PreferenceStore();
+        try
+        {
+            var folder = DataFolder.Resolve(options.DataDirectory);
+            store = new FilePreferenceStore(DataFolder.PreferencesPath(folder));
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            store = null;
+            error = $"cannot use the data folder {options.DataDirectory ?? "(default)"}: {e.Message}";
+            return false;
+        }
     }
 }

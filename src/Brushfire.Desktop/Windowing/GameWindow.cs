@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Security.Cryptography;
 using Brushfire.Desktop.Audio;
 using Brushfire.Desktop.Boot;
@@ -5,8 +7,8 @@ using Brushfire.Desktop.Capture;
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Rendering;
-using Brushfire.Desktop.Storage;
 using Brushfire.Platform.Engine;
+using Brushfire.Platform.Storage;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Windowing;
@@ -22,7 +24,7 @@ public static class GameWindow
     /// <summary>A run that ends in a screenshot steps a fixed time per frame, so its picture does not depend on the machine's speed.</summary>
     private const float CaptureFrameSeconds = 1f / 60f;
 
-    public static int Run(DesktopOptions options, SceneRegistration registerScenes, TextWriter stderr)
+    public static int Run(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr)
     {
         // Raylib's own chatter goes to standard output; keep it for development builds only.
         Raylib.SetTraceLogLevel(options.IsDevelopmentBuild ? TraceLogLevel.Warning : TraceLogLevel.None);
@@ -37,7 +39,7 @@ public static class GameWindow
 
         try
         {
-            return RunOpenWindow(options, registerScenes, stderr);
+            return RunOpenWindow(options, registerScenes, preferences, stderr);
         }
         finally
         {
@@ -45,19 +47,19 @@ public static class GameWindow
         }
     }
 
-    private static int RunOpenWindow(DesktopOptions options, SceneRegistration registerScenes, TextWriter stderr)
+    private static int RunOpenWindow(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr)
     {
         using var engine = new GameEngine(new EngineOptions
         {
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
             ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
-            Preferences = PreferenceSetup.Create(options),
+            Preferences = preferences,
             RandomSeed = RandomSeed(options),
         });
         using var audio = AudioPlayer.Open(engine.Log);
         using var fonts = FontLibrary.Load(SystemFontLocator.ForThisMachine());
-        var renderer = new Renderer(fonts);
+        using var renderer = new Renderer(fonts);
         var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer));
         var frameRate = new FrameRateControl();
 
@@ -65,9 +67,11 @@ public static class GameWindow
 
         var frames = 0;
         var saved = true;
+        var clock = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !engine.IsQuitting)
         {
-            frameRate.Apply(engine.TargetFrameRate);
+            if (!options.Uncapped)
+                frameRate.Apply(engine.TargetFrameRate);
             FollowFramebufferSize(engine.Screen);
             pointer.Poll();
 
@@ -75,6 +79,7 @@ public static class GameWindow
             engine.Frame(options.ScreenshotPath is null ? Raylib.GetFrameTime() : CaptureFrameSeconds);
             audio.Drain(engine.Audio);
 
+            renderer.DrawOffscreen(engine);
             Raylib.BeginDrawing();
             renderer.Draw(engine);
             if (isLast && options.ScreenshotPath is not null)
@@ -83,6 +88,10 @@ public static class GameWindow
             if (isLast)
                 break;
         }
+
+        // A development run with a frame limit reports its speed, for the render benchmark.
+        if (options.IsDevelopmentBuild && options.FrameLimit is not null && clock.Elapsed.TotalSeconds > 0)
+            stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {frames / clock.Elapsed.TotalSeconds:F1}"));
 
         engine.Quit();
         engine.Shutdown();

@@ -4,11 +4,13 @@ using Brushfire.Platform.Engine;
 namespace Brushfire.Platform.Rendering;
 
 /// <summary>
-/// A view of the scene. The camera looks along its transform's forward with its transform's up on
-/// screen; its view space is right-handed as in OpenGL (the camera looks down view-space -z), so the
-/// screen's right is forward x up. Screen points are pixels of the camera's target (the screen, or
-/// its target texture) with the origin at the bottom left and y up; their z is the distance in front
-/// of the camera along its forward, in world units.
+/// A view of the scene. The camera looks along its transform's forward, with its transform's right
+/// on the screen's right and its up on the screen's up, so a row laid out along +x reads left to
+/// right. The world is right-handed, so keeping right on the right makes the view a mirror: view
+/// space is (right, up, -forward) as OpenGL expects (the camera looks down view-space -z), and the
+/// shell draws triangles of either winding. Screen points are pixels of the camera's target (the
+/// screen, or its target texture) with the origin at the bottom left and y up; their z is the
+/// distance in front of the camera along its forward, in world units.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -95,13 +97,20 @@ public sealed class Camera : Component
 
     public bool Sees(GameObject obj) => Sees(obj.Layer);
 
-    /// <summary>World to view space (row vectors, v * M), ignoring the transform's scale.</summary>
+    /// <summary>World to view space (row vectors, v * M), ignoring the transform's scale: view x along right, y along up, z against forward.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var position = Transform.Position;
-            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up);
+            var eye = Transform.Position;
+            var right = Transform.Right;
+            var up = Transform.Up;
+            var back = -Transform.Forward;
+            return new Matrix4x4(
+                right.X, up.X, back.X, 0,
+                right.Y, up.Y, back.Y, 0,
+                right.Z, up.Z, back.Z, 0,
+                -Vector3.Dot(right, eye), -Vector3.Dot(up, eye), -Vector3.Dot(back, eye), 1);
         }
     }
 
@@ -120,7 +129,7 @@ public sealed class Camera : Component
         var offset = world - Transform.Position;
         var forward = Transform.Forward;
         var up = Transform.Up;
-        var right = Vector3.Cross(forward, up);
+        var right = Transform.Right;
         var depth = Vector3.Dot(offset, forward);
         var halfHeight = HalfHeightAt(depth);
         var aspect = Aspect;
@@ -139,7 +148,7 @@ public sealed class Camera : Component
         var halfHeight = HalfHeightAt(screen.Z);
         var forward = Transform.Forward;
         var up = Transform.Up;
-        var right = Vector3.Cross(forward, up);
+        var right = Transform.Right;
         return Transform.Position
                + (right * (ndcX * halfHeight * Aspect))
                + (up * (ndcY * halfHeight))

@@ -26,6 +26,7 @@ public sealed class OptionParserTests
         { ["--frames", "5"], new DesktopOptions { FrameLimit = 5 } },
         { ["--size", "400x700"], new DesktopOptions { WindowWidth = 400, WindowHeight = 700 } },
         { ["--size=1080X1920", "--dev"], new DesktopOptions { WindowWidth = 1080, WindowHeight = 1920, IsDevelopmentBuild = true } },
+        { ["--dev", "--frames", "600", "--uncapped"], new DesktopOptions { IsDevelopmentBuild = true, FrameLimit = 600, Uncapped = true } },
     };
 
     [Theory]
@@ -74,6 +75,7 @@ public sealed class OptionParserTests
     [InlineData("--screenshot needs a file name ending in .png, not ''", "--screenshot=")]
     [InlineData("--data-dir needs a folder", "--data-dir=")]
     [InlineData("--dev takes no value", "--dev=yes")]
+    [InlineData("--uncapped takes no value", "--uncapped=1")]
     [InlineData("--size is given more than once", "--size", "400x700", "--size", "540x960")]
     public void Bad_lines_name_what_is_wrong(string error, params string[] args)
     {

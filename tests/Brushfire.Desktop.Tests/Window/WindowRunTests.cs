@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.Tests.Support;
 
 namespace Brushfire.Desktop.Tests.Window;
@@ -10,18 +12,45 @@ public sealed class WindowRunTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public async Task A_screenshot_run_saves_the_drawn_framebuffer_and_exits_cleanly()
+    public async Task A_screenshot_of_the_placeholder_shows_a_lit_board_the_corner_view_and_the_title()
     {
         var file = Path.Combine(_folder, "out.png");
 
-        var result = await DesktopProcess.RunInXvfb("--screenshot", file, "--frames", "30");
+        var result = await RunScreenshot(file, "--frames", "30");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         Assert.Empty(result.Stdout);
         Assert.Contains("INFO: Brushfire started", result.Stderr, StringComparison.Ordinal);
         var image = PngImage.Load(file);
-        Assert.Equal((540, 960), (image.Width, image.Height));
-        AssertTitleDrawnOnBackground(image);
+        Assert.Equal((PlaceholderBoard.Width, PlaceholderBoard.Height), (image.Width, image.Height));
+
+        using var board = new PlaceholderBoard();
+        var red = board.Find(PlaceholderScenes.ToggledCubeName).Transform.Position;
+        var top = image[board.PixelOf(red + new Vector3(0, 0.5f, 0)).X, board.PixelOf(red + new Vector3(0, 0.5f, 0)).Y];
+        var front = image[board.PixelOf(red + new Vector3(0, 0, -0.5f)).X, board.PixelOf(red + new Vector3(0, 0, -0.5f)).Y];
+        // The red cube on the left (world -x shows on the left), its top lit more than its front.
+        Assert.True(IsReddish(top) && IsReddish(front), $"top {top}, front {front}");
+        Assert.True(top.R + top.G + top.B > front.R + front.G + front.B + 30, $"top {top} is not brighter than front {front}");
+
+        var blue = board.Find("Blue Cube").Transform.Position + new Vector3(0, 0.5f, 0);
+        var blueTop = image[board.PixelOf(blue).X, board.PixelOf(blue).Y];
+        Assert.True(blueTop.B > blueTop.R + 60, $"blue cube top is {blueTop}");
+
+        var corner = Centre(board, PlaceholderScenes.PreviewImageName);
+        var seen = image[corner.X, corner.Y];
+        Assert.True(seen.G > seen.R + 60 && seen.G > seen.B + 40, $"the corner view shows {seen}, not its green cube");
+
+        var background = image[2, 2];
+        var title = board.Find(PlaceholderScenes.TitleName).RectTransform!.GetScreenRect();
+        var titleRow = PlaceholderBoard.Height - (int)title.Center.Y;
+        var inked = 0;
+        for (var x = (int)title.X; x < (int)(title.X + title.Width); x++)
+        {
+            if (image[x, titleRow] != background)
+                inked++;
+        }
+
+        Assert.True(inked > 40, $"only {inked} pixels of the title row differ from the background");
     }
 
     [WindowFact]
@@ -29,54 +58,46 @@ public sealed class WindowRunTests : IDisposable
     {
         var file = Path.Combine(_folder, "nested", "small.png");
 
-        var result = await DesktopProcess.RunInXvfb("--size", "400x700", "--screenshot", file, "--frames", "5");
+        var result = await RunScreenshot(file, "--size", "400x700", "--frames", "5");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         var image = PngImage.Load(file);
         Assert.Equal((400, 700), (image.Width, image.Height));
-        AssertTitleDrawnOnBackground(image);
     }
 
     [WindowFact]
-    public async Task A_frame_limit_without_a_screenshot_runs_and_exits_zero()
+    public async Task A_development_run_with_a_frame_limit_reports_its_frame_rate_and_keeps_preferences()
     {
-        var result = await DesktopProcess.RunInXvfb("--frames", "3", "--dev");
+        var result = await DesktopProcess.RunInXvfb("--frames", "3", "--dev", "--data-dir", _folder);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
-        Assert.Empty(Directory.GetFiles(_folder));
+        Assert.Matches(@"(?m)^fps: \d+(\.\d)?$", result.Stderr);
+        var saved = File.ReadAllText(Path.Combine(_folder, "preferences.json"));
+        Assert.Contains($"\"{RunCounter.Key}\": 1", saved, StringComparison.Ordinal);
     }
 
-    /// <summary>
-    /// The corners show the plain background; the middle band, where the title sits, has other
-    /// pixels on it; and the top and bottom strips stay plain, so the title is centred.
-    /// </summary>
-    private static void AssertTitleDrawnOnBackground(PngImage image)
+    [WindowFact]
+    public async Task A_data_folder_that_cannot_be_made_exits_one_with_one_line()
     {
-        var background = image[0, 0];
-        Assert.Equal(background, image[image.Width - 1, image.Height - 1]);
-        Assert.Equal(255, background.A);
+        var blocker = Path.Combine(_folder, "a-file");
+        File.WriteAllText(blocker, "");
 
-        var middle = CountDiffering(image, background, image.Height * 2 / 5, image.Height * 3 / 5);
-        var top = CountDiffering(image, background, 0, image.Height / 4);
-        var bottom = CountDiffering(image, background, image.Height * 3 / 4, image.Height);
+        var result = await DesktopProcess.RunInXvfb("--frames", "3", "--data-dir", Path.Combine(blocker, "prefs"));
 
-        Assert.True(middle > image.Width, $"Only {middle} pixels in the middle band differ from the background.");
-        Assert.Equal(0, top);
-        Assert.Equal(0, bottom);
+        Assert.Equal(1, result.ExitCode);
+        var lines = result.Stderr.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        Assert.Single(lines);
+        Assert.StartsWith("brushfire: cannot use the data folder", lines[0], StringComparison.Ordinal);
     }
 
-    private static int CountDiffering(PngImage image, (byte R, byte G, byte B, byte A) colour, int fromRow, int toRow)
+    private Task<ProcessResult> RunScreenshot(string file, params string[] more) =>
+        DesktopProcess.RunInXvfb([.. more, "--screenshot", file, "--data-dir", Path.Combine(_folder, "data")]);
+
+    private static (int X, int Y) Centre(PlaceholderBoard board, string name)
     {
-        var count = 0;
-        for (var y = fromRow; y < toRow; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                if (image[x, y] != colour)
-                    count++;
-            }
-        }
-
-        return count;
+        var rect = board.Find(name).RectTransform!.GetScreenRect();
+        return ((int)rect.Center.X, PlaceholderBoard.Height - (int)rect.Center.Y);
     }
+
+    private static bool IsReddish((byte R, byte G, byte B, byte A) c) => c.R > c.G + 60 && c.R > c.B + 60;
 }

@@ -93,9 +93,9 @@ public sealed class CameraTests : IDisposable
         { true, new Vector3(0, -5, 0), new Vector3(540, 0, 10) },
         { true, new Vector3(0, 0, 0), new Vector3(540, 960, 10) },
 
-        // Looking along +z with y up, the screen's right is world -x.
-        { true, new Vector3(-2.8125f, 0, 0), new Vector3(1080, 960, 10) },
-        { true, new Vector3(2.8125f, -5, 4), new Vector3(0, 0, 14) },
+        // The screen's right is the camera's right: world +x for a camera at identity.
+        { true, new Vector3(2.8125f, 0, 0), new Vector3(1080, 960, 10) },
+        { true, new Vector3(-2.8125f, -5, 4), new Vector3(0, 0, 14) },
 
         // Field of view 60: at distance 10 the view is 2 * 10 * tan 30 high.
         { false, new Vector3(0, 10 * 0.57735027f, 0), new Vector3(540, 1920, 10) },
@@ -119,6 +119,32 @@ public sealed class CameraTests : IDisposable
         AssertClose(new Vector3(540, 960, 7), camera.WorldToScreenPoint(new Vector3(7, 0, 0)), 0.01f);
     }
 
+    public static TheoryData<bool, Vector3> Turns => new()
+    {
+        { true, Vector3.Zero },
+        { true, new Vector3(60, 0, 0) },
+        { false, new Vector3(0, 90, 0) },
+        { false, new Vector3(30, 200, 15) },
+    };
+
+    /// <summary>A board laid out along the camera's right reads left to right, not mirrored.</summary>
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void The_screen_right_and_up_are_the_camera_transform_right_and_up(bool orthographic, Vector3 euler)
+    {
+        var camera = MakeCamera(orthographic, new Vector3(1, 2, 3), euler);
+        var ahead = camera.Transform.Position + (camera.Transform.Forward * 10);
+
+        var centre = camera.WorldToScreenPoint(ahead);
+        var right = camera.WorldToScreenPoint(ahead + camera.Transform.Right) - centre;
+        var up = camera.WorldToScreenPoint(ahead + camera.Transform.Up) - centre;
+
+        Assert.True(right.X > 1 && MathF.Abs(right.Y) < 0.01f, $"Right moved by {right}.");
+        Assert.True(up.Y > 1 && MathF.Abs(up.X) < 0.01f, $"Up moved by {up}.");
+        var ray = camera.ScreenPointToRay(new Vector2(centre.X + 100, centre.Y));
+        Assert.True(Vector3.Dot(ray.Origin - camera.Transform.Position, camera.Transform.Right) > 0);
+    }
+
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(1920, 1080)]
@@ -133,7 +159,7 @@ public sealed class CameraTests : IDisposable
         var topRight = camera.ScreenToWorldPoint(new Vector3(width, height, 1));
 
         Assert.Equal(8f, topRight.Y - bottomLeft.Y, Tolerance);
-        Assert.Equal(8f * width / height, bottomLeft.X - topRight.X, Tolerance);
+        Assert.Equal(8f * width / height, topRight.X - bottomLeft.X, Tolerance);
         Assert.Equal(width / (float)height, camera.Aspect, Tolerance);
     }
 
@@ -178,7 +204,7 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(2f, camera.Aspect);
         AssertClose(new Vector3(128, 64, 10), camera.WorldToScreenPoint(Vector3.Zero), 0.01f);
         // Half width is size 5 * aspect 2.
-        AssertClose(new Vector3(-10, 5, 0), camera.ScreenToWorldPoint(new Vector3(256, 128, 10)));
+        AssertClose(new Vector3(10, 5, 0), camera.ScreenToWorldPoint(new Vector3(256, 128, 10)));
     }
 
     [Fact]

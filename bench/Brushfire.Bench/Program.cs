@@ -1,0 +1,15 @@
+using System.Globalization;
+using BenchmarkDotNet.Running;
+using Brushfire.Bench;
+
+// "render [frames]" times the real shell under Xvfb; anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "render")
+{
+    var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : RenderRun.DefaultFrames;
+    var fps = await RenderRun.MeasureFramesPerSecondAsync(frames);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"placeholder board, {frames} frames under Xvfb: {fps:F1} fps"));
+    return 0;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(PlaceholderFrameBenchmark).Assembly).Run(args);
+return 0;

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Raylib_cs;
+using Camera = Brushfire.Platform.Rendering.Camera;
+
+namespace Brushfire.Desktop.Rendering;
+
+/// <summary>
+/// Draws what one camera sees into its current target (the screen, or its texture, already bound):
+/// clear, then opaque meshes, see-through meshes back to front, particles, and the 3D labels last,
+/// flat on top of that camera's picture. Renderers under screen elements belong to the UI pass.
+/// </summary>
+public sealed class CameraPass
+{
+    /// <summary>Used when the scene has no light, so meshes still read as solid.</summary>
+    private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+
+    private readonly PrimitiveMeshes _meshes;
+    private readonly MeshPainter _painter;
+    private readonly TextPainter _text;
+    private readonly MeshDrawList _draws = new();
+
+    public CameraPass(PrimitiveMeshes meshes, MeshPainter painter, TextPainter text)
+    {
+        _meshes = meshes;
+        _painter = painter;
+        _text = text;
+    }
+
+    public void Draw(GameEngine engine, Camera camera)
+    {
+        var rect = camera.PixelRect;
+        var viewport = new PixelBox(rect);
+        if (viewport.Width <= 0 || viewport.Height <= 0)
+            return;
+
+        Rlgl.DrawRenderBatchActive();
+        Clear(camera, viewport);
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(RaylibConvert.Matrix(camera.ProjectionMatrix()));
+        Rlgl.SetMatrixModelView(RaylibConvert.Matrix(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        // The view keeps right on the right, a mirror of OpenGL's frame, so front faces wind the other way.
+        Rlgl.DisableBackfaceCulling();
+
+        SetLight(engine.Rendering.MainLight);
+        CollectMeshes(engine, camera);
+        _painter.DrawAll(_draws.Opaque);
+        Rlgl.DisableDepthMask();
+        _painter.DrawAll(_draws.Transparent);
+        DrawParticles(engine, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, camera.TargetWidth, camera.TargetHeight);
+
+        DrawLabels(engine, camera);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Clear(Camera camera, in PixelBox viewport)
+    {
+        if (camera.ClearFlags == CameraClearFlags.Nothing)
+            return;
+        // Only this camera's part of the target is wiped.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        if (camera.ClearFlags == CameraClearFlags.DepthOnly)
+        {
+            // A clear with colour writes masked off touches only the depth buffer.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            Raylib.ClearBackground(camera.ClearColor is { } color ? RaylibConvert.Color(color) : Palette.Background);
+        }
+
+        Rlgl.DisableScissorTest();
+    }
+
+    private void SetLight(Light? light)
+    {
+        if (light is null)
+        {
+            _painter.Shader.SetLight(FallbackLightDirection, new Vector3(0.75f), new Vector3(0.45f));
+            return;
+        }
+
+        var c = light.Color;
+        var a = light.Ambient;
+        _painter.Shader.SetLight(light.Direction, new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B));
+    }
+
+    private void CollectMeshes(GameEngine engine, Camera camera)
+    {
+        _draws.Clear();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        foreach (var renderer in engine.Rendering.Renderers)
+        {
+            if (!renderer.Visible || !camera.Sees(renderer.GameObject) || RenderWorld.IsUnderUi(renderer))
+                continue;
+            _draws.Add(renderer, _meshes, renderer.WorldMatrix, eye, forward);
+        }
+
+        _draws.SortTransparent();
+    }
+
+    /// <summary>Each particle as a square turned to the camera, in its own colour and size.</summary>
+    private static void DrawParticles(GameEngine engine, Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.SetTexture(0);
+        foreach (var effect in engine.Rendering.ParticleEffects)
+        {
+            if (!camera.Sees(effect.GameObject))
+                continue;
+            var particles = effect.Particles;
+            if (particles.Length == 0)
+                continue;
+            Rlgl.Begin((int)DrawMode.Quads);
+            foreach (ref readonly var particle in particles)
+            {
+                var color = RaylibConvert.Color(particle.Color);
+                var half = particle.Size * 0.5f;
+                var r = right * half;
+                var u = up * half;
+                var p = particle.Position;
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Vertex(p - r - u);
+                Vertex(p + r - u);
+                Vertex(p + r + u);
+                Vertex(p - r + u);
+            }
+
+            Rlgl.End();
+        }
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    /// <summary>Labels are drawn flat at their projected spot, sized by the camera's pixels per world unit there.</summary>
+    private void DrawLabels(GameEngine engine, Camera camera)
+    {
+        var targetHeight = camera.TargetHeight;
+        foreach (var label in engine.Rendering.Labels)
+        {
+            if (label.Text.Length == 0 || !camera.Sees(label.GameObject) || RenderWorld.IsUnderUi(label))
+                continue;
+            var at = camera.WorldToScreenPoint(label.Transform.Position);
+            if (at.Z < camera.Near || at.Z > camera.Far)
+                continue;
+            var fontSize = label.FontSize * PixelsPerUnit(camera, at.Z);
+            var size = _text.Measure(label.Text, fontSize);
+            var topLeft = new Vector2(at.X - (size.X * 0.5f), targetHeight - at.Y - (size.Y * 0.5f));
+            _text.Draw(label.Text, topLeft, fontSize, RaylibConvert.Color(label.Color));
+        }
+    }
+
+    public static float PixelsPerUnit(Camera camera, float depth)
+    {
+        var height = camera.PixelRect.Height;
+        var viewHeight = camera.Orthographic
+            ? 2f * camera.OrthographicSize
+            : 2f * depth * MathF.Tan(camera.FieldOfView * (MathF.PI / 180f) * 0.5f);
+        return viewHeight > 0 ? height / viewHeight : 0f;
+    }
+}
+
+/// <summary>A viewport in whole pixels, origin bottom left as OpenGL counts it.</summary>
+public readonly record struct PixelBox(int X, int Y, int Width, int Height)
+{
+    public PixelBox(ViewportRect rect)
+        : this((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height))
+    {
+    }
+}

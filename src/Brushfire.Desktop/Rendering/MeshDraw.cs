@@ -1,0 +1,56 @@
+using System.Numerics;
+using Brushfire.Platform.Rendering;
+
+namespace Brushfire.Desktop.Rendering;
+
+/// <summary>One mesh to draw: which piece, its full model-to-world matrix (row vectors), its colour, and its distance from the camera.</summary>
+public readonly record struct MeshDraw(MeshPiece Piece, Matrix4x4 World, Color Color, float Depth);
+
+/// <summary>Farthest first, so see-through surfaces blend over what lies behind them.</summary>
+public sealed class BackToFront : IComparer<MeshDraw>
+{
+    public static BackToFront Instance { get; } = new();
+
+    public int Compare(MeshDraw x, MeshDraw y) => y.Depth.CompareTo(x.Depth);
+}
+
+/// <summary>
+/// A frame's meshes split into opaque and see-through ones. The lists are kept between frames, so
+/// once they have grown to the scene's size, filling them allocates nothing.
+/// </summary>
+public sealed class MeshDrawList
+{
+    private readonly List<MeshDraw> _opaque = new();
+    private readonly List<MeshDraw> _transparent = new();
+
+    public IReadOnlyList<MeshDraw> Opaque => _opaque;
+
+    /// <summary>Back to front after <see cref="SortTransparent"/>.</summary>
+    public IReadOnlyList<MeshDraw> Transparent => _transparent;
+
+    public void Clear()
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+    }
+
+    /// <summary>Adds every piece of every part of the renderer's model, placed by <paramref name="world"/>.</summary>
+    public void Add(MeshRenderer renderer, PrimitiveMeshes meshes, in Matrix4x4 world, Vector3 eye, Vector3 forward)
+    {
+        foreach (var part in renderer.Model.Parts)
+        {
+            var material = renderer.GetMaterial(part.MaterialSlot);
+            if (material is null || material.Color.A <= 0)
+                continue;
+            var partWorld = part.LocalMatrix * world;
+            var depth = Vector3.Dot(partWorld.Translation - eye, forward);
+            foreach (var piece in meshes.PiecesOf(part.Primitive))
+            {
+                var draw = new MeshDraw(piece, piece.Offset * partWorld, material.Color, depth);
+                (material.IsTransparent ? _transparent : _opaque).Add(draw);
+            }
+        }
+    }
+
+    public void SortTransparent() => _transparent.Sort(BackToFront.Instance);
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brushfire.Desktop.Rendering;
+
+/// <summary>
+/// The game's pictures, drawn with shapes in the element's colour (our own art, no image files).
+/// Names the shell knows:
+///   ""              a plain rounded rectangle (also what any unknown name draws)
+///   "rect"          a rectangle with square corners
+///   "panel"         a rounded rectangle with a darker rim
+///   "button"        a rounded rectangle standing on a darker lip, so it looks pressable
+///   "circle"        a disc filling the smaller side
+///   "icon-play"     a triangle pointing right
+///   "icon-next"     two chevrons pointing right
+///   "icon-restart"  an open ring with an arrow head
+///   "icon-hint"     a light bulb
+///   "icon-settings" a cog wheel
+///   "hand"          a pointing hand: palm and one raised finger
+/// Rectangles are in Raylib's pixels (y down); call with back-face culling off.
+/// </summary>
+public static class SpriteArt
+{
+    private const int Segments = 12;
+
+    public static void Draw(string sprite, Rectangle r, Color color)
+    {
+        switch (sprite)
+        {
+            case "rect":
+                Raylib.DrawRectangleRec(r, color);
+                break;
+            case "panel":
+                Rounded(r, Shade(color, 0.8f));
+                Rounded(Inset(r, MathF.Max(2f, MathF.Min(r.Width, r.Height) * 0.03f)), color);
+                break;
+            case "button":
+                var lip = MathF.Max(2f, r.Height * 0.08f);
+                Rounded(r, Shade(color, 0.7f));
+                Rounded(new Rectangle(r.X, r.Y, r.Width, r.Height - lip), color);
+                break;
+            case "circle":
+                Raylib.DrawCircleV(Centre(r), MathF.Min(r.Width, r.Height) * 0.5f, color);
+                break;
+            case "icon-play":
+                Play(r, color);
+                break;
+            case "icon-next":
+                Next(r, color);
+                break;
+            case "icon-restart":
+                Restart(r, color);
+                break;
+            case "icon-hint":
+                Hint(r, color);
+                break;
+            case "icon-settings":
+                Settings(r, color);
+                break;
+            case "hand":
+                Hand(r, color);
+                break;
+            default:
+                Rounded(r, color);
+                break;
+        }
+    }
+
+    private static void Rounded(Rectangle r, Color color) => Raylib.DrawRectangleRounded(r, 0.25f, Segments, color);
+
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - (2 * by), r.Height - (2 * by));
+
+    private static Vector2 Centre(Rectangle r) => new(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
+
+    private static float Size(Rectangle r) => MathF.Min(r.Width, r.Height);
+
+    private static Color Shade(Color c, float f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
+
+    /// <summary>The UI pass draws with face culling off, so a triangle's winding does not matter.</summary>
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Raylib.DrawTriangle(a, b, c, color);
+
+    private static void Play(Rectangle r, Color color)
+    {
+        var c = Centre(r);
+        var s = Size(r) * 0.4f;
+        Triangle(c + new Vector2(-s * 0.8f, -s), c + new Vector2(-s * 0.8f, s), c + new Vector2(s, 0), color);
+    }
+
+    private static void Next(Rectangle r, Color color)
+    {
+        var c = Centre(r);
+        var s = Size(r) * 0.3f;
+        var thick = Size(r) * 0.1f;
+        for (var i = -1; i <= 1; i += 2)
+        {
+            var tip = c + new Vector2((i * s * 0.5f) + (s * 0.5f), 0);
+            Raylib.DrawLineEx(tip + new Vector2(-s, -s), tip, thick, color);
+            Raylib.DrawLineEx(tip + new Vector2(-s, s), tip, thick, color);
+            Raylib.DrawCircleV(tip, thick * 0.5f, color);
+        }
+    }
+
+    private static void Restart(Rectangle r, Color color)
+    {
+        var c = Centre(r);
+        var outer = Size(r) * 0.4f;
+        var inner = outer * 0.7f;
+        Raylib.DrawRing(c, inner, outer, 30f, 320f, Segments * 3, color);
+        // Arrow head at the ring's open end (angle 30 degrees, y down), pointing along the turn.
+        var angle = 30f * (MathF.PI / 180f);
+        var mid = (inner + outer) * 0.5f;
+        var end = c + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * mid);
+        var along = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var w = outer - inner;
+        Triangle(end + (across * w * 1.2f), end - (across * w * 1.2f), end + (along * w * 1.4f), color);
+    }
+
+    private static void Hint(Rectangle r, Color color)
+    {
+        var c = Centre(r);
+        var s = Size(r);
+        Raylib.DrawCircleV(c - new Vector2(0, s * 0.1f), s * 0.28f, color);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (s * 0.13f), c.Y + (s * 0.12f), s * 0.26f, s * 0.2f), 0.4f, Segments, Shade(color, 0.8f));
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (s * 0.09f), c.Y + (s * 0.33f), s * 0.18f, s * 0.07f), 0.5f, Segments, Shade(color, 0.7f));
+    }
+
+    private static void Settings(Rectangle r, Color color)
+    {
+        var c = Centre(r);
+        var s = Size(r);
+        var tooth = s * 0.12f;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * (MathF.PI / 4f);
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Raylib.DrawLineEx(c + (d * s * 0.2f), c + (d * s * 0.42f), tooth, color);
+        }
+
+        Raylib.DrawRing(c, s * 0.1f, s * 0.32f, 0f, 360f, Segments * 3, color);
+    }
+
+    private static void Hand(Rectangle r, Color color)
+    {
+        var s = Size(r);
+        var c = Centre(r);
+        var palm = new Rectangle(c.X - (s * 0.25f), c.Y - (s * 0.02f), s * 0.5f, s * 0.42f);
+        var finger = new Rectangle(c.X - (s * 0.25f), c.Y - (s * 0.45f), s * 0.16f, s * 0.5f);
+        Raylib.DrawRectangleRounded(finger, 1f, Segments, color);
+        Raylib.DrawRectangleRounded(palm, 0.45f, Segments, color);
+    }
+}

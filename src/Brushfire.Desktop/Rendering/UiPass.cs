@@ -1,0 +1,202 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+using Raylib_cs;
+using CameraProjection = Brushfire.Platform.Rendering.CameraProjection;
+using Color = Raylib_cs.Color;
+using Transform = Brushfire.Platform.Engine.Transform;
+
+namespace Brushfire.Desktop.Rendering;
+
+/// <summary>
+/// Draws the screen elements over the scene, back to front as the UI lists them, and the models that
+/// sit under screen elements (a brush shown over its stock entry). Those models are drawn once all
+/// the elements of their canvas are down, so they always show above their entry's background, and
+/// below any canvas that sorts higher. They are lit by a fixed light from the upper front, so a model
+/// looks the same wherever the scene's light points.
+/// </summary>
+public sealed class UiPass
+{
+    private const float DepthRange = 10000f;
+    private static readonly Vector3 UiLightDirection = Vector3.Normalize(new Vector3(0.35f, -0.6f, 0.7f));
+
+    private readonly PrimitiveMeshes _meshes;
+    private readonly MeshPainter _painter;
+    private readonly TextPainter _text;
+    private readonly RenderTargets _targets;
+    private readonly List<UiDrawItem> _items = new();
+    private readonly List<UiModel> _models = new();
+    private readonly MeshDrawList _draws = new();
+
+    public UiPass(PrimitiveMeshes meshes, MeshPainter painter, TextPainter text, RenderTargets targets)
+    {
+        _meshes = meshes;
+        _painter = painter;
+        _text = text;
+        _targets = targets;
+    }
+
+    /// <summary>What the last call drew, for tests and the render benchmark.</summary>
+    public int LastItemCount => _items.Count;
+
+    public int LastModelCount => _models.Count;
+
+    public void Draw(GameEngine engine)
+    {
+        _items.Clear();
+        engine.Ui.CollectDrawables(_items);
+        CollectModels(engine);
+
+        var height = engine.Screen.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var next = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            next = DrawModelsBelow(engine, item.SortOrder, next);
+            DrawItem(item, height);
+        }
+
+        DrawModelsFrom(engine, next, _models.Count);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawItem(in UiDrawItem item, int screenHeight)
+    {
+        var r = item.ScreenRect;
+        var rect = new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+        var color = RaylibConvert.Color(item.Color);
+        switch (item.Kind)
+        {
+            case UiDrawKind.Image:
+                SpriteArt.Draw(item.Sprite, rect, color);
+                break;
+            case UiDrawKind.Text:
+                DrawText(item, rect, color);
+                break;
+            case UiDrawKind.CameraImage when item.Texture is { } texture && _targets.TryGet(texture, out var target):
+                // Render textures hold their rows bottom first; a negative source height turns them upright.
+                var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+                Raylib.DrawTexturePro(target.Texture, source, rect, Vector2.Zero, 0f, color);
+                break;
+        }
+    }
+
+    private void DrawText(in UiDrawItem item, Rectangle rect, Color color)
+    {
+        var size = _text.Measure(item.Text, item.FontSizePixels);
+        var x = rect.X + ((rect.Width - size.X) * HorizontalShare(item.Alignment));
+        var y = rect.Y + ((rect.Height - size.Y) * VerticalShare(item.VerticalAlignment));
+        _text.Draw(item.Text, new Vector2(x, y), item.FontSizePixels, color, item.Bold);
+    }
+
+    private static float HorizontalShare(HorizontalAlignment alignment) => alignment switch
+    {
+        HorizontalAlignment.Left => 0f,
+        HorizontalAlignment.Right => 1f,
+        _ => 0.5f,
+    };
+
+    /// <summary>Share of the spare height above the text, with y down.</summary>
+    private static float VerticalShare(VerticalAlignment alignment) => alignment switch
+    {
+        VerticalAlignment.Top => 0f,
+        VerticalAlignment.Bottom => 1f,
+        _ => 0.5f,
+    };
+
+    /// <summary>The renderers under screen elements of enabled canvases, ordered by their canvas's sort order.</summary>
+    private void CollectModels(GameEngine engine)
+    {
+        _models.Clear();
+        foreach (var renderer in engine.Rendering.Renderers)
+        {
+            if (!renderer.Visible || RenderWorld.UiRectOf(renderer) is not { } rect)
+                continue;
+            if (rect.Root.GameObject.GetComponent<Canvas>() is not { IsActiveAndEnabled: true } canvas)
+                continue;
+            var model = new UiModel(renderer, rect, canvas.SortOrder);
+            var at = _models.Count;
+            while (at > 0 && _models[at - 1].SortOrder > model.SortOrder)
+                at--;
+            _models.Insert(at, model);
+        }
+    }
+
+    /// <summary>Draws the models of canvases that sort below <paramref name="sortOrder"/>, starting at <paramref name="from"/>; returns the next one.</summary>
+    private int DrawModelsBelow(GameEngine engine, int sortOrder, int from)
+    {
+        var to = from;
+        while (to < _models.Count && _models[to].SortOrder < sortOrder)
+            to++;
+        DrawModelsFrom(engine, from, to);
+        return to;
+    }
+
+    private void DrawModelsFrom(GameEngine engine, int from, int to)
+    {
+        if (from >= to)
+            return;
+        var width = engine.Screen.Width;
+        var height = engine.Screen.Height;
+        var scale = engine.Ui.ScaleFactor;
+
+        _draws.Clear();
+        for (var i = from; i < to; i++)
+        {
+            var model = _models[i];
+            var centre = model.Rect.GetScreenRect().Center;
+            var world = RelativeMatrix(model.Renderer.Transform, model.Rect)
+                        * Matrix4x4.CreateScale(scale)
+                        * Matrix4x4.CreateTranslation(centre.X, centre.Y, 0);
+            _draws.Add(model.Renderer, _meshes, world, new Vector3(0, 0, -DepthRange), Vector3.UnitZ);
+        }
+
+        _draws.SortTransparent();
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        // Pixels with y up, looking along +z: the same frame a scene camera at identity has.
+        var view = Matrix4x4.CreateTranslation(-width * 0.5f, -height * 0.5f, 0) * Matrix4x4.CreateScale(1, 1, -1);
+        Rlgl.SetMatrixProjection(RaylibConvert.Matrix(CameraProjection.Orthographic(width * 0.5f, height * 0.5f, -DepthRange, DepthRange)));
+        Rlgl.SetMatrixModelView(RaylibConvert.Matrix(view));
+        ClearDepth();
+        Rlgl.EnableDepthTest();
+        _painter.Shader.SetLight(UiLightDirection, new Vector3(0.7f), new Vector3(0.5f));
+        _painter.DrawAll(_draws.Opaque);
+        Rlgl.DisableDepthMask();
+        _painter.DrawAll(_draws.Transparent);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    /// <summary>Models under the UI must not be hidden by the scene's depth.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>The object's placement relative to its screen element: the local matrices of the objects between them.</summary>
+    private static Matrix4x4 RelativeMatrix(Transform transform, RectTransform rect)
+    {
+        var matrix = Matrix4x4.Identity;
+        for (var t = transform; t is not null && t != rect; t = t.Parent)
+        {
+            matrix *= Matrix4x4.CreateScale(t.LocalScale)
+                      * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                      * Matrix4x4.CreateTranslation(t.LocalPosition);
+        }
+
+        return matrix;
+    }
+
+    private readonly record struct UiModel(MeshRenderer Renderer, RectTransform Rect, int SortOrder);
+}
