@@ -1,7 +1,9 @@
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.CommandLine;
+using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Storage;
 using Brushfire.Desktop.Windowing;
+using Brushfire.Platform.Storage;
 
 namespace Brushfire.Desktop;
 
@@ -13,10 +15,10 @@ public static class DesktopApp
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, SceneRegistration registerScenes) =>
-        Run(args, registerScenes, Console.Out, Console.Error);
+    public static int Run(IReadOnlyList<string> args) => Run(args, null, Console.Out, Console.Error);
 
-    public static int Run(IReadOnlyList<string> args, SceneRegistration registerScenes, TextWriter stdout, TextWriter stderr)
+    /// <param name="registerScenes">The scenes to run; null chooses from the flags (the game, a level file or the test card).</param>
+    public static int Run(IReadOnlyList<string> args, SceneRegistration? registerScenes, TextWriter stdout, TextWriter stderr)
     {
         var parsed = OptionParser.Parse(args);
         if (parsed.ShowHelp)
@@ -32,18 +34,48 @@ public static class DesktopApp
             return ExitUsage;
         }
 
+        if (registerScenes is null && !GameSceneSource.TryCreate(parsed.Options, out registerScenes, out var contentError))
+        {
+            stderr.WriteLine($"brushfire: {contentError}");
+            return ExitFailure;
+        }
+
+        PointerScript? script = null;
+        if (parsed.Options.ScriptFile is { } scriptFile)
+        {
+            try
+            {
+                script = PointerScript.Parse(scriptFile, File.ReadAllText(scriptFile));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                stderr.WriteLine($"brushfire: {(e is FormatException ? e.Message : $"cannot read the script {scriptFile}: {e.Message}")}");
+                return ExitFailure;
+            }
+        }
+
         if (!DisplayCheck.HasDisplay())
         {
             stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitFailure;
         }
 
-        if (!PreferenceSetup.TryCreate(parsed.Options, out var preferences, out var error))
+        PreferenceStore preferences;
+        if (parsed.Options.LevelFile is not null)
+        {
+            // Trying out a level file never touches the player's progress.
+            preferences = new PreferenceStore();
+        }
+        else if (PreferenceSetup.TryCreate(parsed.Options, out var store, out var error))
+        {
+            preferences = store!;
+        }
+        else
         {
             stderr.WriteLine($"brushfire: {error}");
             return ExitFailure;
         }
 
-        return GameWindow.Run(parsed.Options, registerScenes, preferences!, stderr);
+        return GameWindow.Run(parsed.Options, registerScenes!, preferences, stderr, script);
     }
 }

@@ -1,4 +1,3 @@
 using Brushfire.Desktop;
-using Brushfire.Desktop.Boot;
 
-return DesktopApp.Run(args, PlaceholderScenes.Register);
+return DesktopApp.Run(args);

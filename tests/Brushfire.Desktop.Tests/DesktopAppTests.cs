@@ -27,6 +27,32 @@ public sealed class DesktopAppTests
         Assert.Empty(stdout);
     }
 
+    [Theory]
+    [InlineData("level", """{ "grid": [ { "data": [ { "type": "Purple" } ] } ] }""", "$.grid[0].data[0].type: \"Purple\" is not a PaintType")]
+    [InlineData("level", """{ "grid": [ """, ": line ")]
+    [InlineData("script", "0.5 down 10 10\n1 hop 3 4\n", ": line 2: expected")]
+    public void A_broken_level_or_script_file_is_named_with_the_place_and_exits_one(string kind, string text, string expected)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"brushfire-{kind}-{Guid.NewGuid():N}.{(kind == "level" ? "json" : "txt")}");
+        File.WriteAllText(file, text);
+        try
+        {
+            using var stdout = new StringWriter();
+            using var stderr = new StringWriter();
+            var code = DesktopApp.Run(["--" + kind, file], null, stdout, stderr);
+
+            Assert.Equal(DesktopApp.ExitFailure, code);
+            var message = stderr.ToString();
+            Assert.StartsWith($"brushfire: {file}", message, StringComparison.Ordinal);
+            Assert.Contains(expected, message, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private static (int Code, string Stdout, string Stderr) Run(params string[] args)
     {
         using var stdout = new StringWriter();

@@ -21,6 +21,15 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
     public int? FrameLimit { get; init; }
 
+    /// <summary>A level file to play on every load instead of the tables; progress is left untouched.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>A file of timed pointer events played into the game (for window tests).</summary>
+    public string? ScriptFile { get; init; }
+
+    /// <summary>Show the renderer's test card instead of the game.</summary>
+    public bool TestCard { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;

@@ -41,11 +41,16 @@ public static class OptionParser
             if (!seen.Add(name))
                 return ParsedCommandLine.Invalid($"{name} is given more than once");
 
-            if (name is "--dev" or "--uncapped")
+            if (name is "--dev" or "--uncapped" or "--test-card")
             {
                 if (inlineValue is not null)
                     return ParsedCommandLine.Invalid($"{name} takes no value");
-                options = name == "--dev" ? options with { IsDevelopmentBuild = true } : options with { Uncapped = true };
+                options = name switch
+                {
+                    "--dev" => options with { IsDevelopmentBuild = true },
+                    "--uncapped" => options with { Uncapped = true },
+                    _ => options with { TestCard = true },
+                };
                 continue;
             }
 
@@ -68,7 +73,7 @@ public static class OptionParser
     }
 
     private static bool IsKnown(string name) =>
-        name is "--dev" or "--uncapped" or "--data-dir" or "--screenshot" or "--frames" or "--size";
+        name is "--dev" or "--uncapped" or "--test-card" or "--data-dir" or "--screenshot" or "--frames" or "--size" or "--level" or "--script";
 
     private static string? Apply(string name, string value, ref DesktopOptions options)
     {
@@ -83,6 +88,16 @@ public static class OptionParser
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     return $"--screenshot needs a file name ending in .png, not '{value}'";
                 options = options with { ScreenshotPath = value };
+                return null;
+            case "--level":
+                if (value.Length == 0)
+                    return "--level needs a level file";
+                options = options with { LevelFile = value };
+                return null;
+            case "--script":
+                if (value.Length == 0)
+                    return "--script needs a script file";
+                options = options with { ScriptFile = value };
                 return null;
             case "--frames":
                 if (!TryParsePositive(value, int.MaxValue, out var frames))

@@ -14,6 +14,10 @@ public static class Usage
           --screenshot FILE     save a PNG of the window to FILE after the last frame, then exit
           --frames N            run N frames, then exit (120 when only --screenshot is given)
           --size WxH            window size in pixels (default 540x960)
+          --level FILE          play this level file on every load; progress is not touched
+          --script FILE         play timed pointer events from FILE instead of the mouse, one per line:
+                                "<seconds> down|move|up <x> <y>", window pixels from the bottom left
+          --test-card           show the renderer's test card instead of the game
           -h, --help            show this text
         """;
 }

@@ -24,7 +24,7 @@ public static class GameWindow
     /// <summary>A run that ends in a screenshot steps a fixed time per frame, so its picture does not depend on the machine's speed.</summary>
     private const float CaptureFrameSeconds = 1f / 60f;
 
-    public static int Run(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr)
+    public static int Run(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script = null)
     {
         // Raylib's own chatter goes to standard output; keep it for development builds only.
         Raylib.SetTraceLogLevel(options.IsDevelopmentBuild ? TraceLogLevel.Warning : TraceLogLevel.None);
@@ -39,7 +39,7 @@ public static class GameWindow
 
         try
         {
-            return RunOpenWindow(options, registerScenes, preferences, stderr);
+            return RunOpenWindow(options, registerScenes, preferences, stderr, script);
         }
         finally
         {
@@ -47,7 +47,7 @@ public static class GameWindow
         }
     }
 
-    private static int RunOpenWindow(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr)
+    private static int RunOpenWindow(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script)
     {
         using var engine = new GameEngine(new EngineOptions
         {
@@ -61,6 +61,9 @@ public static class GameWindow
         using var fonts = FontLibrary.Load(SystemFontLocator.ForThisMachine());
         using var renderer = new Renderer(fonts);
         var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer));
+        var keyboard = new KeyboardFeed(engine.Keyboard);
+        // Esc belongs to the game (it opens the settings); the window closes from its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
         var frameRate = new FrameRateControl();
 
         engine.Boot(registerScenes(engine.Scenes));
@@ -73,7 +76,12 @@ public static class GameWindow
             if (!options.Uncapped)
                 frameRate.Apply(engine.TargetFrameRate);
             FollowFramebufferSize(engine.Screen);
-            pointer.Poll();
+            if (script is null)
+                pointer.Poll();
+            else
+                script.Feed(engine.Pointer, engine.Time.TimeAsDouble);
+            if (keyboard.Poll())
+                Raylib.ToggleBorderlessWindowed();
 
             var isLast = ++frames == options.FrameLimit;
             engine.Frame(options.ScreenshotPath is null ? Raylib.GetFrameTime() : CaptureFrameSeconds);

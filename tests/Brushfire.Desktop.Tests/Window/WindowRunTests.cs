@@ -68,7 +68,7 @@ public sealed class WindowRunTests : IDisposable
     [WindowFact]
     public async Task A_development_run_with_a_frame_limit_reports_its_frame_rate_and_keeps_preferences()
     {
-        var result = await DesktopProcess.RunInXvfb("--frames", "3", "--dev", "--data-dir", _folder);
+        var result = await DesktopProcess.RunInXvfb("--test-card", "--frames", "3", "--dev", "--data-dir", _folder);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         Assert.Matches(@"(?m)^fps: \d+(\.\d)?$", result.Stderr);
@@ -91,7 +91,7 @@ public sealed class WindowRunTests : IDisposable
     }
 
     private Task<ProcessResult> RunScreenshot(string file, params string[] more) =>
-        DesktopProcess.RunInXvfb([.. more, "--screenshot", file, "--data-dir", Path.Combine(_folder, "data")]);
+        DesktopProcess.RunInXvfb([.. more, "--test-card", "--screenshot", file, "--data-dir", Path.Combine(_folder, "data")]);
 
     private static (int X, int Y) Centre(PlaceholderBoard board, string name)
     {

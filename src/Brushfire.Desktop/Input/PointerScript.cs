@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using Brushfire.Platform.Input;
+
+namespace Brushfire.Desktop.Input;
+
+/// <summary>
+/// Timed pointer events read from a file, fed to the engine as the game clock passes their times:
+/// one per line, "seconds down|move|up x y" in window pixels from the bottom left; '#' starts a comment.
+/// </summary>
+public sealed class PointerScript
+{
+    private readonly List<(double Time, Step Kind, Vector2 Position)> _events;
+    private int _next;
+
+    private PointerScript(List<(double, Step, Vector2)> events)
+    {
+        _events = events;
+    }
+
+    public bool IsFinished => _next >= _events.Count;
+
+    /// <summary>Reads a script; a bad line is reported with its number, and nothing is played.</summary>
+    public static PointerScript Parse(string path, string text)
+    {
+        var events = new List<(double, Step, Vector2)>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+                line = line[..hash];
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (parts.Length == 0)
+                continue;
+            if (parts.Length != 4
+                || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time)
+                || !TryKind(parts[1], out var kind)
+                || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            {
+                throw new FormatException($"{path}: line {i + 1}: expected \"<seconds> down|move|up <x> <y>\", found \"{lines[i].Trim()}\"");
+            }
+
+            events.Add((time, kind, new Vector2(x, y)));
+        }
+
+        events.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        return new PointerScript(events);
+    }
+
+    /// <summary>Queues every event due by <paramref name="now"/> seconds of game time.</summary>
+    public void Feed(PointerInput pointer, double now)
+    {
+        while (_next < _events.Count && _events[_next].Time <= now)
+        {
+            var (_, kind, position) = _events[_next++];
+            switch (kind)
+            {
+                case Step.Down:
+                    pointer.QueuePress(position);
+                    break;
+                case Step.Up:
+                    pointer.QueueRelease(position);
+                    break;
+                default:
+                    pointer.QueueMove(position);
+                    break;
+            }
+        }
+    }
+
+    private enum Step
+    {
+        Down,
+        Move,
+        Up,
+    }
+
+    private static bool TryKind(string word, out Step kind)
+    {
+        kind = word switch
+        {
+            "down" => Step.Down,
+            "up" => Step.Up,
+            _ => Step.Move,
+        };
+        return word is "down" or "up" or "move";
+    }
+}
