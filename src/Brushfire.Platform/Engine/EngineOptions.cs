@@ -1,3 +1,4 @@
+using Brushfire.Platform.Packages.Ads;
 using Brushfire.Platform.Storage;
 
 namespace Brushfire.Platform.Engine;
@@ -30,4 +31,7 @@ public sealed class EngineOptions
     /// Tests turn this on so that a fault fails the test at its source.
     /// </summary>
     public bool RethrowCallbackFailures { get; init; }
+
+    /// <summary>Fill rate, delays and faults of the advertisement stand-in; its defaults when not given.</summary>
+    public AdNetworkSettings? AdNetwork { get; init; }
 }

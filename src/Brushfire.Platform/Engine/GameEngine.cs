@@ -1,5 +1,6 @@
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Input;
+using Brushfire.Platform.Packages.Ads;
 using Brushfire.Platform.Packages.Haptics;
 using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;
@@ -49,6 +50,7 @@ public sealed class GameEngine : IDisposable
         Particles = new ParticleWorld(this);
         Audio = new AudioOutput();
         Haptics = new Haptics();
+        Ads = new AdNetwork(this, options.AdNetwork);
         _current = this;
     }
 
@@ -94,6 +96,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The haptic feedback stand-in: counts pulses, since the desktop has no motor.</summary>
     public Haptics Haptics { get; }
+
+    /// <summary>The advertisement network stand-in: loads and shows house placeholders.</summary>
+    public AdNetwork Ads { get; }
 
     public bool IsDevelopmentBuild { get; }
 
