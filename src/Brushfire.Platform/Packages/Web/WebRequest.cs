@@ -43,8 +43,8 @@ public sealed class WebRequest : IDisposable
     /// <summary>The HTTP status of the answer; 0 when none came.</summary>
     public int ResponseCode { get; private set; }
 
-    /// <summary>Completes when <see cref="IsDone"/> turns true; for tests that wait for the worker thread without blocking.</summary>
-    internal Task Completion => _completion.Task;
+    /// <summary>Completes when <see cref="IsDone"/> turns true, for code off the frame loop (tests, tools) that awaits the answer.</summary>
+    public Task Completion => _completion.Task;
 
     /// <summary>Sends the request; its answer is collected on a worker thread. Sending twice does nothing.</summary>
     public void Send()

@@ -64,6 +64,9 @@ public partial class AdManager : SingletonComponent<AdManager>
 
     internal string BannerUnit => BannerAdUnitId;
 
+    /// <summary>The probe's latest request, so tests can await its answer off the frame loop.</summary>
+    internal WebRequest? LastProbe { get; private set; }
+
     private AdNetwork Network => Engine.Ads;
 
     /// <summary>The creation sequence of the services; no duplicate check runs, one manager exists per run.</summary>
@@ -142,6 +145,7 @@ public partial class AdManager : SingletonComponent<AdManager>
 #pragma warning restore IDE1006
     {
         using var request = Engine.Web.Get(probeUrl);
+        LastProbe = request;
         request.Send();
         yield return Wait.Until(() => request.IsDone);
         if (request.Result != WebRequestResult.Success)
