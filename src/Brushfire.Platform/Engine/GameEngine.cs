@@ -223,7 +223,6 @@ public sealed class GameEngine : IDisposable
 
         Objects.ApplyDestroys();
         Preferences.Flush();
-        Web.Dispose();
         IsShutDown = true;
     }
 

@@ -17,7 +17,10 @@ public sealed class AdOverlay : Behaviour
     /// <summary>Above any canvas the game authors.</summary>
     public const int CanvasSortOrder = 30000;
 
-    public const string Headline = "Brushfire \u2014 your ad here";
+    // Two lines rather than one with a dash: the shell's font carries Latin-1 only.
+    public const string Headline = "Brushfire";
+
+    public const string Strapline = "your ad here";
 
     private static readonly Color Backdrop = new(0.05f, 0.05f, 0.08f, 0.94f);
     private static readonly Color CardColor = new(0.98f, 0.95f, 0.88f);
@@ -137,8 +140,9 @@ public sealed class AdOverlay : Behaviour
             image.RaycastTarget = false;
         }
 
-        Label(card, "Headline", Headline, new Vector2(0.5f, 0.42f), 60, bold: true);
-        Label(card, "Kind", IsRewarded ? "Watch to the end for your reward" : "Advertisement", new Vector2(0.5f, 0.34f), 40, bold: false);
+        Label(card, "Headline", Headline, new Vector2(0.5f, 0.46f), 96, bold: true);
+        Label(card, "Strapline", Strapline, new Vector2(0.5f, 0.38f), 60, bold: false);
+        Label(card, "Kind", IsRewarded ? "Watch to the end for your reward" : "Advertisement", new Vector2(0.5f, 0.3f), 40, bold: false);
         Countdown = Label(card, "Countdown", "", new Vector2(0.5f, 0.18f), 52, bold: true);
 
         var close = Placed("Close", root, new Vector2(1, 1), new Vector2(-150, -110), new Vector2(240, 120));

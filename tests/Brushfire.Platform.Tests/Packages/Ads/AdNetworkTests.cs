@@ -163,6 +163,7 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Same(_host.Engine.Scenes.Persistent, overlay.GameObject.Scene);
         Assert.Equal(AdOverlay.CanvasSortOrder, overlay.GetComponent<Canvas>()!.SortOrder);
         Assert.Contains(overlay.GameObject.GetComponentsInChildren<Text>(), t => t.Value == AdOverlay.Headline);
+        Assert.Contains(overlay.GameObject.GetComponentsInChildren<Text>(), t => t.Value == AdOverlay.Strapline);
         Assert.False(overlay.CloseButton.GameObject.ActiveSelf);
 
         // A press anywhere, even on the corner where the close button will be, reaches nothing of the game.
