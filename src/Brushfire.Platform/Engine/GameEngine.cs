@@ -1,6 +1,10 @@
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Input;
+using Brushfire.Platform.Packages.Ads;
+using Brushfire.Platform.Packages.Attribution;
 using Brushfire.Platform.Packages.Haptics;
+using Brushfire.Platform.Packages.RemoteConfig;
+using Brushfire.Platform.Packages.Web;
 using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Sequences;
@@ -50,6 +54,10 @@ public sealed class GameEngine : IDisposable
         Particles = new ParticleWorld(this);
         Audio = new AudioOutput();
         Haptics = new Haptics();
+        Ads = new AdNetwork(this, options.AdNetwork);
+        RemoteConfig = new RemoteConfigClient(options.RemoteConfig);
+        Attribution = new AttributionSdk(Log);
+        Web = new WebRequests(options.WebHandler);
         _current = this;
     }
 
@@ -97,6 +105,18 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The haptic feedback stand-in: counts pulses, since the desktop has no motor.</summary>
     public Haptics Haptics { get; }
+
+    /// <summary>The advertisement network stand-in: loads and shows house placeholders.</summary>
+    public AdNetwork Ads { get; }
+
+    /// <summary>The remote-configuration stand-in, which reads its "server" values from a local file.</summary>
+    public RemoteConfigClient RemoteConfig { get; }
+
+    /// <summary>The install-attribution stand-in: it only writes to the log.</summary>
+    public AttributionSdk Attribution { get; }
+
+    /// <summary>HTTPS GET requests through one shared client.</summary>
+    public WebRequests Web { get; }
 
     public bool IsDevelopmentBuild { get; }
 

@@ -1,0 +1,107 @@
+using Brushfire.Platform.Engine;
+
+namespace Zunto.Managers;
+
+/// <summary>Interstitials: paced by the gate, one kept loaded, failures loaded again.</summary>
+public partial class AdManager
+{
+    /// <summary>
+    /// Shows an interstitial when one is loaded and the pacing gate is open; otherwise returns
+    /// without a word. Present arguments arm their slots for this advertisement's events.
+    /// </summary>
+    public void ShowInterstitialAd(Action? onWatched = null, Action? onClicked = null, Action? onClosed = null)
+    {
+        if (!IsInterstitialReady())
+            return;
+        if (onWatched is not null)
+            OnInterstitialAdOpened = onWatched;
+        if (onClicked is not null)
+            OnInterstitialAdClickedEvent = onClicked;
+        if (onClosed is not null)
+            OnInterstitialAdClosed = onClosed;
+        ShowInterstitial();
+    }
+
+    public bool IsInterstitialReady() => Network.Interstitials.IsReady(InterstitialAdUnitId) && canShowInterstitial;
+
+    protected virtual void LoadInterstitial() => Network.Interstitials.Load(InterstitialAdUnitId);
+
+    protected virtual void ShowInterstitial()
+    {
+        if (!Network.Interstitials.IsReady(InterstitialAdUnitId))
+        {
+            Debug.LogWarning("Ad not ready");
+            return;
+        }
+
+        Network.Interstitials.Show(InterstitialAdUnitId);
+        canShowInterstitial = false;
+        Debug.Log("*****SHOW INTER");
+        Cooldown.Create(cd, _completeCooldown, "ads");
+    }
+
+    private void InitializeInterstitialAds()
+    {
+        var format = Network.Interstitials;
+        format.Loaded += OnInterstitialLoadedEvent;
+        format.LoadFailed += OnInterstitialFailedEvent;
+        format.DisplayFailed += InterstitialFailedToDisplayEvent;
+        format.Hidden += OnInterstitialDismissedEvent;
+        format.Displayed += OnInterstitialDisplayedEvent;
+        format.Clicked += OnInterstitialClickedEvent;
+        LoadInterstitial();
+    }
+
+    private void UnregisterInterstitialHandlers()
+    {
+        var format = Network.Interstitials;
+        format.Loaded -= OnInterstitialLoadedEvent;
+        format.LoadFailed -= OnInterstitialFailedEvent;
+        format.DisplayFailed -= InterstitialFailedToDisplayEvent;
+        format.Hidden -= OnInterstitialDismissedEvent;
+        format.Displayed -= OnInterstitialDisplayedEvent;
+        format.Clicked -= OnInterstitialClickedEvent;
+    }
+
+    private void OnInterstitialLoadedEvent(string adUnitId) => Debug.Log("Interstitial loaded");
+
+    private void OnInterstitialFailedEvent(string adUnitId, int errorCode)
+    {
+        Debug.Log("Interstitial failed to load with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Invoke(_loadInterstitial, RetrySeconds);
+    }
+
+    private void InterstitialFailedToDisplayEvent(string adUnitId, int errorCode)
+    {
+        Debug.Log("Interstitial failed to display with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LoadInterstitial();
+    }
+
+    private void OnInterstitialDismissedEvent(string adUnitId)
+    {
+        Take(ref OnInterstitialAdClosed)?.Invoke();
+        Debug.Log("Interstitial dismissed");
+        LoadInterstitial();
+    }
+
+    private void OnInterstitialDisplayedEvent(string adUnitId)
+    {
+        Take(ref OnInterstitialAdOpened)?.Invoke();
+        Debug.Log("Interstitial opened event");
+    }
+
+    private void OnInterstitialClickedEvent(string adUnitId)
+    {
+        Take(ref OnInterstitialAdClickedEvent)?.Invoke();
+        Debug.Log("Interstitial clicked event");
+    }
+
+    /// <summary>Empties a slot and hands back what it held, so an action that re-arms the slot keeps its new value.</summary>
+    private static T? Take<T>(ref T? slot)
+        where T : class
+    {
+        var held = slot;
+        slot = null;
+        return held;
+    }
+}

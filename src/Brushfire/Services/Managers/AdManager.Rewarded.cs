@@ -1,0 +1,120 @@
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Packages.Ads;
+
+namespace Zunto.Managers;
+
+/// <summary>Rewarded advertisements: not paced; the result handler is called at most once per request.</summary>
+public partial class AdManager
+{
+    /// <summary>
+    /// Asks for a rewarded advertisement. <paramref name="onSucceed"/> gets true when the reward is
+    /// granted, false when the advertisement is closed first, and nothing when none could be shown
+    /// or a later request replaced it. A development build grants at once, during this call.
+    /// </summary>
+    public void ShowRewardedVideoAd(Action<bool> onSucceed, Action? onWatched = null, Action? onClicked = null, Action? onCanceled = null)
+    {
+        ArgumentNullException.ThrowIfNull(onSucceed);
+        if (Engine.IsDevelopmentBuild)
+        {
+            onSucceed(true);
+            return;
+        }
+
+        if (onWatched is not null)
+            OnRewardedVideoAdWatched = onWatched;
+        if (onClicked is not null)
+            OnRewardedVideoAdClickedEvent = onClicked;
+        if (onCanceled is not null)
+            OnRewardedVideoCanceled = onCanceled;
+        ShowRewardedVideo(onSucceed);
+    }
+
+    public bool IsRewardedVideoReady() => Network.Rewarded.IsReady(RewardedAdUnitId);
+
+    private void ShowRewardedVideo(Action<bool> success)
+    {
+        successRewardedVideo = success;
+        if (Network.Rewarded.IsReady(RewardedAdUnitId))
+        {
+            Debug.Log("Show rewarded ad");
+            Network.Rewarded.Show(RewardedAdUnitId);
+            return;
+        }
+
+        successRewardedVideo = null;
+        Debug.LogWarning("Ad not ready");
+    }
+
+    private void LoadRewardedAd()
+    {
+        Debug.Log("Loading rewarded ad");
+        Network.Rewarded.Load(RewardedAdUnitId);
+    }
+
+    private void InitializeRewardedAds()
+    {
+        var format = Network.Rewarded;
+        format.Loaded += OnRewardedAdLoadedEvent;
+        format.LoadFailed += OnRewardedAdFailedEvent;
+        format.DisplayFailed += OnRewardedAdFailedToDisplayEvent;
+        format.Displayed += OnRewardedAdDisplayedEvent;
+        format.Clicked += OnRewardedAdClickedEvent;
+        format.Hidden += OnRewardedAdDismissedEvent;
+        format.RewardReceived += OnRewardedAdReceivedRewardEvent;
+        LoadRewardedAd();
+    }
+
+    private void UnregisterRewardedHandlers()
+    {
+        var format = Network.Rewarded;
+        format.Loaded -= OnRewardedAdLoadedEvent;
+        format.LoadFailed -= OnRewardedAdFailedEvent;
+        format.DisplayFailed -= OnRewardedAdFailedToDisplayEvent;
+        format.Displayed -= OnRewardedAdDisplayedEvent;
+        format.Clicked -= OnRewardedAdClickedEvent;
+        format.Hidden -= OnRewardedAdDismissedEvent;
+        format.RewardReceived -= OnRewardedAdReceivedRewardEvent;
+    }
+
+    private void OnRewardedAdLoadedEvent(string adUnitId) => Debug.Log("Rewarded ad loaded");
+
+    private void OnRewardedAdFailedEvent(string adUnitId, int errorCode)
+    {
+        Debug.Log("Rewarded ad failed to load with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Invoke(_loadRewardedAd, RetrySeconds);
+    }
+
+    private void OnRewardedAdFailedToDisplayEvent(string adUnitId, int errorCode)
+    {
+        // The request's handler is neither called nor emptied: a later request replaces it.
+        Debug.Log("Rewarded ad failed to display with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdDisplayedEvent(string adUnitId)
+    {
+        Debug.Log("Rewarded ad displayed");
+        Take(ref OnRewardedVideoAdWatched)?.Invoke();
+    }
+
+    private void OnRewardedAdClickedEvent(string adUnitId)
+    {
+        Debug.Log("Rewarded ad clicked");
+        Take(ref OnRewardedVideoAdClickedEvent)?.Invoke();
+    }
+
+    private void OnRewardedAdDismissedEvent(string adUnitId)
+    {
+        Debug.Log("Rewarded ad dismissed");
+        Take(ref successRewardedVideo)?.Invoke(false);
+        Take(ref OnRewardedVideoCanceled)?.Invoke();
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
+    {
+        Debug.Log("Rewarded ad received reward");
+        Take(ref successRewardedVideo)?.Invoke(true);
+        Take(ref OnRewardedVideoAdWatched)?.Invoke();
+    }
+}
