@@ -13,24 +13,26 @@ internal sealed class GameFixture : IDisposable
 {
     private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
 
-    public GameFixture(int counter = 0, int seed = 1, PreferenceStore? preferences = null)
-        : this(Shipped.Value, counter, seed, preferences)
+    public GameFixture(int counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false)
+        : this(Shipped.Value, counter, seed, preferences, development)
     {
     }
 
     /// <summary>The main scene playing <paramref name="level"/> as the only level of both tables.</summary>
-    public GameFixture(Level level)
-        : this(new GameContent(Shipped.Value.Paints, new Dictionary<string, Level> { [level.name] = level }, new LevelTable { levels = [level] }, new LevelTable { levels = [level] }))
+    public GameFixture(Level level, bool development = false)
+        : this(new GameContent(Shipped.Value.Paints, new Dictionary<string, Level> { [level.name] = level }, new LevelTable { levels = [level] }, new LevelTable { levels = [level] }), development: development)
     {
     }
 
-    public GameFixture(GameContent content, int counter = 0, int seed = 1, PreferenceStore? preferences = null)
+    public GameFixture(GameContent content, int counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed, Preferences = preferences });
+        Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed, Preferences = preferences, IsDevelopmentBuild = development });
         Host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
         GameScenes.Register(Host.Engine.Scenes, content);
-        Host.Boot(MainScene.Name);
-        Host.Step();
+        // The boot scene starts the services that outlive every load; the main scene follows at once.
+        Host.Boot(BootScene.Name);
+        Host.Engine.Scenes.Load(MainScene.Name);
+        Host.Step(2);
     }
 
     public static GameContent Content => Shipped.Value;

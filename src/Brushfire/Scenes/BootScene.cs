@@ -3,6 +3,8 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Ui;
+using Zunto;
+using Zunto.Managers;
 
 namespace Brushfire.Scenes;
 
@@ -33,5 +35,15 @@ public static class BootScene
         model.AddComponent<Play.Rotate>().duration = 1.6f;
 
         new GameObject("Boot").AddComponent<InitializeScene>();
+        StartServices();
+    }
+
+    /// <summary>The advertisement manager and its timers, made once per run: they outlive every scene load.</summary>
+    public static void StartServices()
+    {
+        ServiceSettings.Shipped.ApplyTo(GameEngine.Current);
+        var services = new GameObject("AdManager");
+        services.AddComponent<AdManager>();
+        services.AddComponent<CooldownManager>();
     }
 }

@@ -32,6 +32,10 @@ public sealed class MainScreen
 
     public Button RestartButton { get; private set; } = null!;
 
+    public Button HintButton { get; private set; } = null!;
+
+    public Button SkipButton { get; private set; } = null!;
+
     public Button ContinueButton { get; private set; } = null!;
 
     public Button RetryButton { get; private set; } = null!;
@@ -62,6 +66,8 @@ public sealed class MainScreen
 
         screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-48, -48), new Vector2(130, 130), GamePalette.Accent, "icon-restart", "");
         BuildSettings(screen, canvas);
+        screen.HintButton = UiBuilder.Button("Hint", canvas, TopLeft, TopLeft, new Vector2(48, -186), new Vector2(130, 130), new Color(0.98f, 0.80f, 0.25f), "icon-hint", "");
+        screen.SkipButton = UiBuilder.Button("Skip", canvas, TopLeft, TopLeft, new Vector2(200, -186), new Vector2(130, 130), GamePalette.Accent, "icon-next", "");
 
         var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-48, -196), new Vector2(280, 320));
         UiBuilder.Image(frame, GamePalette.Panel, "panel");
@@ -89,6 +95,8 @@ public sealed class MainScreen
     {
         StartButton.AddListener(inventory.Go);
         RestartButton.AddListener(ui.Restart);
+        HintButton.AddListener(ui.ShowHint);
+        SkipButton.AddListener(ui.NextLevel);
         ContinueButton.AddListener(ui.Next);
         RetryButton.AddListener(ui.Restart);
         ChestButton.AddListener(() => ui.ShowPopup(ChestPopup.Name));

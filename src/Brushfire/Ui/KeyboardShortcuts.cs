@@ -8,7 +8,7 @@ namespace Brushfire.Ui;
 /// <summary>
 /// A desktop player's keys, each through the same operation as its on-screen control: Enter or Space
 /// starts (or continues from the win panel), R restarts, Z takes back the brush queued last, Esc opens
-/// and closes the settings.
+/// and closes the settings, H asks for a hint.
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
 {
@@ -34,6 +34,8 @@ public sealed class KeyboardShortcuts : Behaviour
             TakeBackLast();
         if (keys.WasPressed(GameKey.Escape))
             settings.IsOn = !settings.IsOn;
+        if (keys.WasPressed(GameKey.H) && !ui.winPanel.ActiveSelf)
+            ui.ShowHint();
     }
 
     /// <summary>The last queued brush goes back to its stock entry, as if lifted off its slot and released over nothing.</summary>

@@ -3,6 +3,7 @@ using Brushfire.Levels;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
+using Zunto.Managers;
 
 namespace Brushfire.Ui;
 
@@ -73,14 +74,78 @@ public sealed partial class UiManager : Singleton<UiManager>
     public void Restart()
     {
         LevelGenerator.Instance?.ResetTrigger();
+        ShowInterstitialAd();
         Engine.Scenes.ReloadActive();
     }
 
     /// <summary>Moves on after a win; the win has already advanced the counter.</summary>
     public void Next()
     {
+        ShowInterstitialAd();
         Engine.Scenes.ReloadActive();
     }
 
+    /// <summary>Interstitials only from the fifth level on; whether one shows is the ad manager's call.</summary>
+    public void ShowInterstitialAd()
+    {
+        if (indexLevel > 3)
+            AdManager.Instance?.ShowInterstitialAd();
+    }
+
+    /// <summary>Skips the level in exchange for a rewarded advertisement.</summary>
+    public void NextLevel() => AdManager.Instance?.ShowRewardedVideoAd(OnSkipRewarded);
+
+    /// <summary>Shows a hint in exchange for a rewarded advertisement.</summary>
+    public void ShowHint() => AdManager.Instance?.ShowRewardedVideoAd(OnHintRewarded);
+
     private void MarkPlayed() => isPlayed = true;
+
+    private void OnSkipRewarded(bool granted)
+    {
+        if (!granted)
+            return;
+        var prefs = Engine.Preferences;
+        prefs.SetInt(ProgressKeys.CurrentLevel, prefs.GetInt(ProgressKeys.CurrentLevel) + 1);
+        Engine.Scenes.ReloadActive();
+    }
+
+    private void OnHintRewarded(bool granted)
+    {
+        if (granted)
+            Reward();
+    }
+
+    /// <summary>
+    /// The hint: after a played turn the same level comes back fresh with its first hint; otherwise the
+    /// marker goes on the next slot of the plan the player has begun, or, when the placement fits no plan,
+    /// the board is emptied and the first slot is marked.
+    /// </summary>
+    private void Reward()
+    {
+        var board = LevelGenerator.Instance!;
+        if (isPlayed)
+        {
+            board.SetHintTrigger();
+            board.ResetTrigger();
+            Engine.Scenes.ReloadActive();
+        }
+
+        board.HideAllHint();
+        if (board.IsMathHint(out var hintIndex, out var placementIndex))
+        {
+            board.ShowHint(hintIndex, placementIndex);
+        }
+        else
+        {
+            board.ResetAllPlacement();
+            board.ShowFirstHint();
+        }
+    }
+
+    /// <summary>The hint asked for before a reload shows as soon as the level is up.</summary>
+    protected override void Start()
+    {
+        if (LevelGenerator.Instance is { } board && board.GetHintTrigger())
+            board.ShowFirstHint();
+    }
 }
