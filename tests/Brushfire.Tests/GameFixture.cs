@@ -1,5 +1,6 @@
 using Brushfire.Levels;
 using Brushfire.Levels.Loading;
+using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Storage;
 using Brushfire.Play;
@@ -24,13 +25,26 @@ internal sealed class GameFixture : IDisposable
     {
     }
 
-    public GameFixture(GameContent content, int counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false)
+    /// <param name="services">Changes the outside services' settings after the boot scene has set them and before they start (fault injection).</param>
+    public GameFixture(GameContent content, int counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, Action<GameEngine>? services = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed, Preferences = preferences, IsDevelopmentBuild = development });
         Host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
         GameScenes.Register(Host.Engine.Scenes, content);
         // The boot scene starts the services that outlive every load; the main scene follows at once.
-        Host.Boot(BootScene.Name);
+        if (services is null)
+        {
+            Host.Boot(BootScene.Name);
+        }
+        else
+        {
+            Host.Boot("Services", _ =>
+            {
+                BootScene.StartServices();
+                services(Host.Engine);
+            });
+        }
+
         Host.Engine.Scenes.Load(MainScene.Name);
         Host.Step(2);
     }
