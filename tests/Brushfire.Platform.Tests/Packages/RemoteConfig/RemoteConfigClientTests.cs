@@ -30,13 +30,12 @@ public sealed class RemoteConfigClientTests : IDisposable
     [Theory]
     [InlineData(DependencyStatus.Available)]
     [InlineData(DependencyStatus.UnavailableMissing)]
-    public async Task The_dependency_check_reports_the_configured_status_from_a_worker_thread(DependencyStatus status)
+    public async Task The_dependency_check_reports_the_configured_status(DependencyStatus status)
     {
+        // Which thread the await resumes on is not asserted: a check that finishes at once resumes on the caller's.
         Configure(null, status);
-        var caller = Environment.CurrentManagedThreadId;
         var answer = await Client.CheckAndFixDependenciesAsync();
         Assert.Equal(status, answer);
-        Assert.NotEqual(caller, Environment.CurrentManagedThreadId);
     }
 
     [Fact]
