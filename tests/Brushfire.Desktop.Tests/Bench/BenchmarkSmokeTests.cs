@@ -23,6 +23,32 @@ public sealed class BenchmarkSmokeTests
         }
     }
 
+    [Fact]
+    public void The_main_scene_benchmarks_step_planning_dragging_and_rolling_frames()
+    {
+        var benchmark = new MainSceneFrameBenchmark();
+        foreach (var (setup, body) in new (Action, Action)[]
+        {
+            (benchmark.SetupPlanning, benchmark.PlanningFrame),
+            (benchmark.SetupPlanning, benchmark.DraggingFrame),
+            (benchmark.SetupRolling, benchmark.RollingFrame),
+        })
+        {
+            setup();
+            try
+            {
+                var before = benchmark.Frames;
+                for (var i = 0; i < 3; i++)
+                    body();
+                Assert.True(benchmark.Frames >= before + 3);
+            }
+            finally
+            {
+                benchmark.Cleanup();
+            }
+        }
+    }
+
     [WindowFact]
     public async Task The_render_measurement_reads_a_frame_rate_from_the_shell()
     {
