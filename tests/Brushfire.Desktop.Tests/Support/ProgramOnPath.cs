@@ -45,3 +45,13 @@ public sealed class LinuxFactAttribute : FactAttribute
             Skip = "Only Linux decides about a display from the environment.";
     }
 }
+
+/// <summary>A theory that runs the real window under Xvfb; skipped when xvfb-run is not installed.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (ProgramOnPath.Find("xvfb-run") is null)
+            Skip = "xvfb-run is not installed (not found on PATH).";
+    }
+}

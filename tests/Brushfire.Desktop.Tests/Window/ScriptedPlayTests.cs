@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Brushfire.Desktop.Tests.Support;
+using Brushfire.Levels;
 using Brushfire.Levels.Loading;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Rendering;
@@ -11,64 +12,96 @@ using Brushfire.Ui;
 
 namespace Brushfire.Desktop.Tests.Window;
 
-/// <summary>The real executable plays the first level from a script of pointer events and its screenshot shows the win panel.</summary>
+/// <summary>
+/// The real executable plays the first levels of the main table from scripts of pointer events, as a
+/// player would with the mouse, and each screenshot shows the win panel.
+/// </summary>
 public sealed class ScriptedPlayTests : IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
+    private const double FirstPress = 2.0;
+    private const double DragSeconds = 0.8;
     private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-script-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [WindowFact]
-    public async Task The_first_level_is_won_from_a_script_and_the_win_panel_shows()
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public async Task A_first_level_is_won_from_a_script_and_the_win_panel_shows(int counter)
     {
-        var (script, continueButton) = PlanFirstLevel();
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        if (counter > 0)
+            File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{ \"Current_Level\": {counter} }}");
+        var plan = Plan(counter);
         var scriptFile = Path.Combine(_folder, "win.txt");
-        File.WriteAllText(scriptFile, script);
+        File.WriteAllText(scriptFile, plan.Script);
         var shot = Path.Combine(_folder, "win.png");
 
-        var result = await DesktopProcess.RunInXvfb("--script", scriptFile, "--screenshot", shot, "--frames", "540", "--data-dir", Path.Combine(_folder, "data"));
+        var result = await DesktopProcess.RunInXvfb("--uncapped", "--script", scriptFile, "--screenshot", shot, "--frames", plan.Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         Assert.DoesNotContain("ERROR", result.Stderr, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
-        var pixel = image[(int)continueButton.X, Height - (int)continueButton.Y];
-        Assert.True(pixel.G > pixel.R + 60 && pixel.G > pixel.B + 30, $"the continue button's centre shows {pixel}, not its green");
-        var saved = File.ReadAllText(Path.Combine(_folder, "data", "preferences.json"));
-        Assert.Contains("\"Current_Level\": 1", saved, StringComparison.Ordinal);
+        var pixel = image[(int)plan.ContinueButton.X, Height - (int)plan.ContinueButton.Y];
+        Assert.True(pixel.G > pixel.R + 60 && pixel.G > pixel.B + 30, $"level {counter}: the continue button's centre shows {pixel}, not its green");
+        var saved = File.ReadAllText(Path.Combine(data, "preferences.json"));
+        Assert.Contains($"\"Current_Level\": {counter + 1}", saved, StringComparison.Ordinal);
     }
 
+    private sealed record ScriptPlan(string Script, int Frames, Vector2 ContinueButton);
+
     /// <summary>
-    /// Works out, on a headless copy of the first level at the window's size, where the stock entry, the
-    /// slot (under the raised drag preview) and the start control show, and writes the script that uses them.
+    /// Works out, on a headless copy of the level at the window's size, where each stock entry, each slot of the
+    /// first hint sequence (under the raised drag preview) and the start control show, and writes the drags.
     /// </summary>
-    private static (string Script, Vector2 ContinueButton) PlanFirstLevel()
+    private static ScriptPlan Plan(int counter)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
+        host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
         GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));
         host.Boot(MainScene.Name);
         host.Step();
         var camera = Camera.Main!;
-        var entry = Inventory.Instance!.listItem[0].GameObject.RectTransform!.GetScreenRect().Center;
-        var slot = Screen(camera, LevelGenerator().placements[0].Transform.Position);
-        var preview = Inventory.Instance.clone;
-        var rise = Vector3.Transform(DemoBrush.RaisedPosition * preview.Transform.LocalScale.Y, camera.Transform.Rotation);
-        var drop = slot - (Screen(camera, camera.Transform.Position + rise) - Screen(camera, camera.Transform.Position));
+        var board = LevelGenerator.Instance!;
+        var stock = Inventory.Instance!;
+        var rise = Vector3.Transform(DemoBrush.RaisedPosition * stock.clone.Transform.LocalScale.Y, camera.Transform.Rotation);
+        var lift = Screen(camera, camera.Transform.Position + rise) - Screen(camera, camera.Transform.Position);
+        var left = stock.listItem.Select(i => i.amount).ToArray();
+
+        var script = new StringBuilder("# the first hint sequence, dragged from the stock bar; then start\n");
+        var slots = board.placements.Where(p => p.hints[0].paintBrush is { paintType: not PaintType.None }).OrderBy(p => p.hints[0].index).ToList();
+        var time = FirstPress;
+        foreach (var slot in slots)
+        {
+            var entry = stock.listItem.FindIndex(i => i.GetBrush == slot.hints[0].paintBrush && left[stock.listItem.IndexOf(i)] > 0);
+            left[entry]--;
+            var from = stock.listItem[entry].GameObject.RectTransform!.GetScreenRect().Center;
+            var to = Screen(camera, slot.Transform.Position) - lift;
+            Line(script, time, "down", from);
+            for (var i = 1; i <= 20; i++)
+                Line(script, time + (i * 0.02), "move", Vector2.Lerp(from, to, i / 20f));
+            Line(script, time + 0.6, "up", to);
+            time += DragSeconds;
+        }
+
         var start = host.Engine.Objects.FindByName("Start")!.RectTransform!.GetScreenRect().Center;
+        Line(script, time, "down", start);
+        Line(script, time + 0.1, "up", start);
         var next = host.Engine.Objects.FindByName("Continue")!.RectTransform!.GetScreenRect().Center;
-
-        var script = new StringBuilder("# drag the red brush onto the slot, then press start\n");
-        Line(script, 2.0, "down", entry);
-        for (var i = 1; i <= 20; i++)
-            Line(script, 2.0 + (i * 0.02), "move", Vector2.Lerp(entry, drop, i / 20f));
-        Line(script, 2.6, "up", drop);
-        Line(script, 3.0, "down", start);
-        Line(script, 3.1, "up", start);
-        return (script.ToString(), next);
+        var seconds = time + 1 + (slots.Count * 2.5) + (board.cubePainted.Count * 0.1) + 2;
+        return new ScriptPlan(script.ToString(), (int)(seconds * 60), next);
     }
-
-    private static Brushfire.Levels.LevelGenerator LevelGenerator() => Brushfire.Levels.LevelGenerator.Instance!;
 
     private static Vector2 Screen(Camera camera, Vector3 world)
     {
