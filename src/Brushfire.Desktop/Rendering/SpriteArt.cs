@@ -17,6 +17,11 @@ namespace Brushfire.Desktop.Rendering;
 ///   "icon-hint"     a light bulb
 ///   "icon-settings" a cog wheel
 ///   "hand"          a pointing hand: palm and one raised finger
+///   "hand-press"    the pointing hand, pressing (the same shape, with a rim)
+///   "hand-open"     an open hand: palm and four raised fingers, with a rim
+///   "icon-chest"    a treasure chest: box, lid band and lock
+///   "switch-off"    a pill-shaped track with its knob on the left
+///   "switch-on"     the same track filled, its knob on the right
 /// Rectangles are in Raylib's pixels (y down); call with back-face culling off.
 /// </summary>
 public static class SpriteArt
@@ -59,6 +64,23 @@ public static class SpriteArt
                 break;
             case "hand":
                 Hand(r, color);
+                break;
+            case "hand-press":
+                Hand(Inset(r, -2f), Shade(color, 0.55f));
+                Hand(r, color);
+                break;
+            case "hand-open":
+                OpenHand(Inset(r, -2f), Shade(color, 0.55f));
+                OpenHand(r, color);
+                break;
+            case "icon-chest":
+                Chest(r, color);
+                break;
+            case "switch-off":
+                Switch(r, color, on: false);
+                break;
+            case "switch-on":
+                Switch(r, color, on: true);
                 break;
             default:
                 Rounded(r, color);
@@ -148,5 +170,40 @@ public static class SpriteArt
         var finger = new Rectangle(c.X - (s * 0.25f), c.Y - (s * 0.45f), s * 0.16f, s * 0.5f);
         Raylib.DrawRectangleRounded(finger, 1f, Segments, color);
         Raylib.DrawRectangleRounded(palm, 0.45f, Segments, color);
+    }
+
+    private static void OpenHand(Rectangle r, Color color)
+    {
+        var s = Size(r);
+        var c = Centre(r);
+        for (var i = 0; i < 4; i++)
+        {
+            var finger = new Rectangle(c.X - (s * 0.25f) + (i * s * 0.13f), c.Y - (s * 0.42f) + (MathF.Abs(i - 1.5f) * s * 0.05f), s * 0.11f, s * 0.46f);
+            Raylib.DrawRectangleRounded(finger, 1f, Segments, color);
+        }
+
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (s * 0.27f), c.Y - (s * 0.02f), s * 0.54f, s * 0.42f), 0.45f, Segments, color);
+    }
+
+    private static void Chest(Rectangle r, Color color)
+    {
+        var s = Size(r);
+        var c = Centre(r);
+        var body = new Rectangle(c.X - (s * 0.34f), c.Y - (s * 0.05f), s * 0.68f, s * 0.36f);
+        var lid = new Rectangle(c.X - (s * 0.36f), c.Y - (s * 0.3f), s * 0.72f, s * 0.28f);
+        var dark = Shade(color, 0.6f);
+        Raylib.DrawRectangleRounded(body, 0.2f, Segments, dark);
+        Raylib.DrawRectangleRounded(Inset(body, s * 0.03f), 0.2f, Segments, Shade(color, 0.85f));
+        Raylib.DrawRectangleRounded(lid, 0.5f, Segments, dark);
+        Raylib.DrawRectangleRounded(Inset(lid, s * 0.03f), 0.5f, Segments, color);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - (s * 0.07f), c.Y - (s * 0.1f), s * 0.14f, s * 0.16f), dark);
+    }
+
+    private static void Switch(Rectangle r, Color color, bool on)
+    {
+        Raylib.DrawRectangleRounded(r, 1f, Segments, color);
+        var knob = r.Height * 0.38f;
+        var x = on ? r.X + r.Width - (r.Height * 0.5f) : r.X + (r.Height * 0.5f);
+        Raylib.DrawCircleV(new Vector2(x, r.Y + (r.Height * 0.5f)), knob, new Color(255, 255, 255, (int)color.A));
     }
 }

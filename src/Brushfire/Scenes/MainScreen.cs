@@ -78,13 +78,13 @@ public sealed class MainScreen
 
         BuildStock(screen, canvas);
         screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, 300), new Vector2(400, 130), GamePalette.Go, "button", "Start");
-        screen.WinPanel = ResultPanel(canvas, "WinPanel", "Level complete!", "Continue", GamePalette.Go, out var next);
+        screen.WinPanel = ResultPanel(canvas, "WinPanel", "Level complete!", "Every cube matches the target", "Continue", GamePalette.Go, out var next);
         var winCard = screen.WinPanel.Transform.Find("Card")!.GameObject;
         AddSpinner(winCard);
         screen.ChestButton = UiBuilder.Button("OpenChests", winCard, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(110, 110), new Color(0.98f, 0.80f, 0.25f), "icon-chest", "");
         BuildChests(screen, canvas);
         screen.ContinueButton = next;
-        screen.LosePanel = ResultPanel(canvas, "LosePanel", "Out of brushes", "Try again", GamePalette.Accent, out var retry);
+        screen.LosePanel = ResultPanel(canvas, "LosePanel", "Out of brushes", "The board does not match yet", "Try again", GamePalette.Accent, out var retry);
         screen.RetryButton = retry;
         BuildTutorial(canvas);
         return screen;
@@ -155,7 +155,7 @@ public sealed class MainScreen
         caption.AddComponent<TutorialOnly>();
 
         var hand = UiBuilder.Rect("Hand", canvas, Vector2.Zero, new Vector2(0.3f, 0.9f), Vector2.Zero, new Vector2(120, 140));
-        var picture = UiBuilder.Image(hand, Color.White.WithAlpha(0), "hand-open");
+        var picture = UiBuilder.Image(hand, new Color(1f, 0.86f, 0.72f, 0f), "hand-open");
         picture.RaycastTarget = false;
         hand.AddComponent<Play.FakeHand>().image = picture;
         hand.AddComponent<TutorialOnly>();
@@ -226,7 +226,7 @@ public sealed class MainScreen
         screen.StockEntry = entry;
     }
 
-    private static GameObject ResultPanel(GameObject canvas, string name, string title, string action, Color color, out Button button)
+    private static GameObject ResultPanel(GameObject canvas, string name, string title, string subtitle, string action, Color color, out Button button)
     {
         var panel = UiBuilder.Stretch(name, canvas);
         UiBuilder.Image(panel, GamePalette.Dim);
@@ -235,6 +235,8 @@ public sealed class MainScreen
         card.AddComponent<PanelPop>();
         var heading = UiBuilder.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(760, 120));
         UiBuilder.Text(heading, "Label", title, 80, GamePalette.Ink).Bold = true;
+        var line = UiBuilder.Rect("Subtitle", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 70));
+        UiBuilder.Text(line, "Label", subtitle, 44, GamePalette.Ink.WithAlpha(0.7f));
         button = UiBuilder.Button(action, card, Bottom, Bottom, new Vector2(0, 70), new Vector2(480, 150), color, "button", action);
         panel.SetActive(false);
         return panel;
