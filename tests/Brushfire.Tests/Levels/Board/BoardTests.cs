@@ -62,7 +62,8 @@ public class BoardTests
     [Theory]
     [InlineData(5, 7, 1080, 1920, 3.5f, -1.5f, 52f / 9f)]
     [InlineData(2, 3, 1080, 1920, 1.5f, 0f, 3.5f * 1920f / 1080f * 0.5f)]
-    [InlineData(4, 4, 1000, 1000, 2f, -1f, 2.75f)]
+    [InlineData(4, 4, 1000, 1000, 2f, -1f, 5.5f * 16f / 9f * 0.5f)]
+    [InlineData(3, 3, 2000, 1000, 1.5f, -0.5f, 4.5f * 16f / 9f * 0.5f)]
     public void The_camera_rig_centres_on_the_board_and_fits_the_rows(int rows, int columns, int width, int height, float x, float z, float size)
     {
         using var game = new GameFixture();
@@ -73,6 +74,21 @@ public class BoardTests
 
         Assert.Equal(new Vector3(x, 0, z), controller.Transform.Position);
         Assert.Equal(size, Camera.Main!.OrthographicSize, 4);
+    }
+
+    [Fact]
+    public void Resizing_the_window_refits_the_view_without_rebuilding_the_board()
+    {
+        using var game = new GameFixture(4);
+        var rows = game.Board.GetSizeMap().X;
+        var loads = game.Host.Engine.Scenes.LoadCount;
+
+        game.Host.Engine.Screen.Resize(1600, 900);
+        game.Host.Step();
+
+        Assert.Equal(CameraController.OrthographicSizeFor(rows, 1600, 900), Camera.Main!.OrthographicSize, 4);
+        Assert.Equal((rows + 1.5f) * 16f / 9f * 0.5f, Camera.Main.OrthographicSize, 4);
+        Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
     }
 
     [Fact]
