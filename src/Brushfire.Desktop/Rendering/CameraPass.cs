@@ -82,10 +82,24 @@ public sealed class CameraPass
         }
         else
         {
-            Raylib.ClearBackground(camera.ClearColor is { } color ? RaylibConvert.Color(color) : Palette.Background);
+            var color = camera.ClearColor is { } c ? RaylibConvert.Color(c) : Palette.Background;
+            Raylib.ClearBackground(color);
+            if (camera.TargetTexture is null)
+                SoftGradient(color, viewport);
         }
 
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>A screen camera's background brightens towards the top, so the scene does not sit on a flat fill.</summary>
+    private static void SoftGradient(Raylib_cs.Color color, in PixelBox viewport)
+    {
+        static Raylib_cs.Color Scale(Raylib_cs.Color c, float f) =>
+            new((byte)Math.Min(255, c.R * f), (byte)Math.Min(255, c.G * f), (byte)Math.Min(255, c.B * f), c.A);
+
+        var top = Raylib.GetRenderHeight() - (viewport.Y + viewport.Height);
+        Raylib.DrawRectangleGradientV(viewport.X, top, viewport.Width, viewport.Height, Scale(color, 1.07f), Scale(color, 0.9f));
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void SetLight(Light? light)

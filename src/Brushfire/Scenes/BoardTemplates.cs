@@ -78,6 +78,15 @@ public static class BoardTemplates
         box.Size = new Vector3(0.1f, 0.8f, 0.1f);
         box.Center = new Vector3(0, -0.1f, -0.1f);
 
+        // A soft dark disc on the floor under the brush, so it reads as standing on the board.
+        var shadow = new GameObject("Shadow", root) { Layer = Layers.IgnoreRaycast };
+        shadow.Transform.LocalPosition = new Vector3(0, 0.02f - BrushHeight, 0);
+        shadow.Transform.LocalScale = new Vector3(0.62f, 0.01f, 0.5f);
+        var blob = shadow.AddComponent<MeshRenderer>();
+        blob.Model = Model.Cylinder;
+        blob.CastShadow = false;
+        blob.Materials = [new Material(new Color(0.1f, 0.12f, 0.2f, 0.22f), "Shadow")];
+
         var label = new GameObject("Label", root);
         label.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
         var text = label.AddComponent<TextLabel3D>();

@@ -88,8 +88,9 @@ public static class MainScene
         root.Transform.LocalScale = new Vector3(unit);
         var rect = new GameObject("Rect", root) { Layer = Layers.IgnoreRaycast };
         var model = new GameObject("Model", rect) { Layer = Layers.IgnoreRaycast };
-        model.Transform.LocalScale = new Vector3(1f / unit);
-        model.Transform.LocalRotation = Rotations.Euler(-CameraPitch, 0, 0);
+        // A little larger than a standing brush and turned towards the viewer, so its roller and handle both show.
+        model.Transform.LocalScale = new Vector3(1.2f / unit);
+        model.Transform.LocalRotation = Rotations.Euler(-CameraPitch + 40, 30, 0);
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = GameModels.Brush;
         renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(Color.White, "Paint")];
