@@ -59,6 +59,31 @@ public sealed class ScriptedPlayTests : IDisposable
         Assert.Contains($"\"Current_Level\": {counter + 1}", saved, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public async Task The_first_level_opens_with_its_board_slots_and_target_preview_drawn()
+    {
+        var shot = Path.Combine(_folder, "first.png");
+
+        var result = await DesktopProcess.RunInXvfb("--uncapped", "--screenshot", shot, "--frames", "150", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
+        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
+        GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));
+        host.Boot(MainScene.Name);
+        host.Step();
+        var camera = Camera.Main!;
+        var image = PngImage.Load(shot);
+        (byte R, byte G, byte B) At(Vector2 p) { var c = image[(int)p.X, Height - (int)p.Y]; return (c.R, c.G, c.B); }
+
+        var cube = At(Screen(camera, LevelGenerator.Instance!.cubePainted[0].Transform.Position));
+        Assert.True(cube.R > 200 && cube.G > 200 && cube.B > 200, $"an unpainted floor cube's top shows {cube}");
+        var slot = At(Screen(camera, LevelGenerator.Instance!.placements[0].Transform.Position + new Vector3(0.3f, 0, 0.3f)));
+        Assert.True(slot.B > slot.R + 20 && slot.R < 190, $"the slot shows {slot}");
+        var preview = At(host.Engine.Objects.FindByName("View")!.RectTransform!.GetScreenRect().Center);
+        Assert.True(preview.R > preview.G + 80 && preview.R > preview.B + 80, $"the target preview's centre shows {preview}, not the red target");
+        Assert.Contains("Level: 0", UiManager.Instance!.level.Value, StringComparison.Ordinal);
+    }
+
     private sealed record ScriptPlan(string Script, int Frames, Vector2 ContinueButton);
 
     /// <summary>
