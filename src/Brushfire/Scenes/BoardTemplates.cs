@@ -105,9 +105,11 @@ public static class BoardTemplates
     {
         var root = GameObject.CreateTemplate("Slot");
         root.Layer = Layers.Slot;
+        // Tall enough to hold a brush's centre: a rolling brush that reaches a slot's cell casts its floor ray
+        // from inside the slot's box, which rays pass through, so it stops there just as on an empty cell.
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1, 0.2f, 1);
-        box.Center = new Vector3(0, -0.1f, 0);
+        box.Size = new Vector3(1, 0.7f, 1);
+        box.Center = new Vector3(0, 0.15f, 0);
 
         var model = new GameObject("Model", root);
         model.Layer = Layers.Slot;
