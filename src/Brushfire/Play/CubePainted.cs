@@ -31,6 +31,7 @@ public sealed class CubePainted : Behaviour
     {
         var paint = brush.GetPaintBrush;
         type = paint.paintType;
+        GetComponent<PaintSymbol>()?.Show(type);
         var color = paint.color;
         renderer.Material.DOColor(color, ColorSeconds).SetLink(GameObject).OnComplete(() => Splash(color));
     }
@@ -38,7 +39,15 @@ public sealed class CubePainted : Behaviour
     /// <summary>Moves the colour alone (the target preview), with no splash.</summary>
     public void SetColor(Color color) => renderer.Material.DOColor(color, ColorSeconds).SetLink(GameObject);
 
-    public void ShowConfetti() => confetti?.SetActive(true);
+    /// <summary>Shows the win confetti, in the cube's own paint.</summary>
+    public void ShowConfetti()
+    {
+        if (confetti is null)
+            return;
+        if (confetti.GetComponent<ParticleEffect>() is { } burst)
+            burst.StartColor = renderer.Material.Color;
+        confetti.SetActive(true);
+    }
 
     /// <summary>Throbs the cube's model for about a second: the cube the player got wrong.</summary>
     public void PulseMismatch()

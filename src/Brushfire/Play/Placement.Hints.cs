@@ -24,6 +24,7 @@ public sealed partial class Placement
         demo.Transform.Rotation = Rotations.Yaw(MarkerYaw(direction));
         demo.Transform.Position = placeHolder.Position;
         demo.GetComponent<DemoActive>()?.Init(hints[index].paintBrush!.color);
+        demo.GetComponent<PaintSymbol>()?.Show(hints[index].paintBrush!.paintType);
     }
 
     public void HideHint() => demo?.SetActive(false);

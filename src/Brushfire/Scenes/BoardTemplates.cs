@@ -41,11 +41,29 @@ public static class BoardTemplates
         burst.StartColor = new Color(1f, 0.8f, 0.3f);
         confetti.SetActive(false);
 
+        AddSymbol(root, new Vector3(0, 0.01f, 0), 0.55f);
+
         var cube = root.AddComponent<CubePainted>();
         cube.renderer = renderer;
         cube.confetti = confetti;
         cube.effect = Splash();
         return root;
+    }
+
+    /// <summary>The colour-blind symbol: a flat dark shape lying on <paramref name="owner"/>, hidden until a paint is set.</summary>
+    public static PaintSymbol AddSymbol(GameObject owner, Vector3 at, float size)
+    {
+        var obj = new GameObject("Symbol", owner) { Layer = owner.Layer };
+        obj.Transform.LocalPosition = at;
+        obj.Transform.LocalScale = new Vector3(size);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Model = SymbolModels.Disc;
+        renderer.CastShadow = false;
+        renderer.Visible = false;
+        renderer.Materials = [new Material(new Color(0.12f, 0.13f, 0.2f, 0.85f), "Symbol")];
+        var symbol = owner.AddComponent<PaintSymbol>();
+        symbol.symbol = renderer;
+        return symbol;
     }
 
     public static EffectController Splash()
@@ -137,6 +155,7 @@ public static class BoardTemplates
         markerRenderer.Model = GameModels.Brush;
         markerRenderer.Materials = [new Material(new Color(1, 1, 1, 0.35f), "Hint frame"), new Material(new Color(1, 1, 1, 0.5f), "Hint paint")];
         marker.AddComponent<DemoActive>().mainColor = markerRenderer;
+        AddSymbol(marker, new Vector3(0, 0.62f, 0), 0.4f);
         marker.SetActive(false);
 
         var put = new GameObject("PutEffect", root);

@@ -52,6 +52,8 @@ public sealed class MainScreen
 
     public Toggle VibrationSwitch { get; private set; } = null!;
 
+    public Toggle SymbolSwitch { get; private set; } = null!;
+
     public static MainScreen Build(RenderTexture preview)
     {
         var screen = new MainScreen();
@@ -172,17 +174,18 @@ public sealed class MainScreen
         var reveal = content.AddComponent<PanelReveal>();
         reveal.group = content.AddComponent<UiGroup>();
         button.AddComponent<ToggleSetting>().content = content.RectTransform!;
-        screen.SoundSwitch = Switch(content, "MuteSound", "Mute sound", ToggleType.Sound, -40);
-        screen.VibrationSwitch = Switch(content, "MuteVibration", "Mute vibration", ToggleType.Vibrate, -160);
+        screen.SoundSwitch = Switch(content, "MuteSound", "Mute sound", ToggleType.Sound, -22);
+        screen.VibrationSwitch = Switch(content, "MuteVibration", "Mute vibration", ToggleType.Vibrate, -112);
+        screen.SymbolSwitch = Switch(content, "Symbols", "Colour symbols", ToggleType.Symbols, -202);
     }
 
     /// <summary>An on/off switch in the settings panel; on means muted.</summary>
     private static Toggle Switch(GameObject panel, string name, string label, ToggleType type, float y)
     {
-        var row = UiBuilder.Rect(name, panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(500, 100));
-        var caption = UiBuilder.Rect("Caption", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(320, 90));
-        UiBuilder.Text(caption, "Label", label, 44, GamePalette.Ink).Alignment = HorizontalAlignment.Left;
-        var track = UiBuilder.Rect("Switch", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(150, 80));
+        var row = UiBuilder.Rect(name, panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(500, 80));
+        var caption = UiBuilder.Rect("Caption", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(330, 74));
+        UiBuilder.Text(caption, "Label", label, 42, GamePalette.Ink).Alignment = HorizontalAlignment.Left;
+        var track = UiBuilder.Rect("Switch", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(140, 70));
         UiBuilder.Image(track, new Color(0.8f, 0.82f, 0.86f), "switch-off");
         var on = UiBuilder.Stretch("On", track);
         UiBuilder.Image(on, GamePalette.Accent, "switch-on").RaycastTarget = false;
@@ -217,6 +220,8 @@ public sealed class MainScreen
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = GameModels.Brush;
         renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(Color.White, "Paint")];
+        var symbol = BoardTemplates.AddSymbol(entry, new Vector3(58, -62, 0), 40f);
+        symbol.symbol.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
         var count = UiBuilder.Rect("Count", entry, Bottom, Bottom, new Vector2(0, 8), new Vector2(170, 64));
         var text = UiBuilder.Text(count, "Label", "0", 52, GamePalette.Ink);
         text.Bold = true;

@@ -3,7 +3,7 @@ using Brushfire.Platform.Ui;
 
 namespace Brushfire.Ui;
 
-/// <summary>Binds an on/off switch to the sound or vibration setting: on means muted.</summary>
+/// <summary>Binds an on/off switch to a setting: sound or vibration (on means muted), or the colour-blind symbols.</summary>
 public sealed class CustomToggle : Behaviour
 {
     public ToggleType type;
@@ -21,6 +21,9 @@ public sealed class CustomToggle : Behaviour
             case ToggleType.Sound:
                 toggle.IsOn = SoundManager.Instance!.IsMute;
                 break;
+            case ToggleType.Symbols:
+                toggle.IsOn = SymbolSetting.IsOn;
+                break;
         }
     }
 
@@ -33,6 +36,9 @@ public sealed class CustomToggle : Behaviour
                 break;
             case ToggleType.Sound:
                 SoundManager.Instance!.IsMute = on;
+                break;
+            case ToggleType.Symbols:
+                SymbolSetting.IsOn = on;
                 break;
         }
     }

@@ -42,6 +42,7 @@ public sealed partial class Item : Behaviour
             paint.Color = brush.color;
         amount = num;
         ShowAmount();
+        GetComponent<Play.PaintSymbol>()?.Show(brush.paintType);
     }
 
     public void Add()

@@ -147,6 +147,7 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
             if (entry.paintBrush.paintType != type)
                 continue;
             preview.GetComponent<CubePainted>()!.SetColor(entry.paintBrush.color);
+            preview.GetComponent<PaintSymbol>()?.Show(type);
             break;
         }
     }
