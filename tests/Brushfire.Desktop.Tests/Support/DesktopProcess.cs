@@ -22,7 +22,7 @@ public static class DesktopProcess
         start.ArgumentList.Add("-a");
         // A screen larger than any window under test, in true colour (GL wants more than the default depth).
         start.ArgumentList.Add("-s");
-        start.ArgumentList.Add("-screen 0 1280x1024x24");
+        start.ArgumentList.Add("-screen 0 1280x2048x24");
         start.ArgumentList.Add(DotnetHost());
         start.ArgumentList.Add(Assembly);
         foreach (var arg in args)

@@ -18,8 +18,6 @@ namespace Brushfire.Desktop.Tests.Window;
 /// </summary>
 public sealed class ScriptedPlayTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
     private const double FirstPress = 2.0;
     private const double DragSeconds = 0.8;
     private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-script-").FullName;
@@ -39,11 +37,12 @@ public sealed class ScriptedPlayTests : IDisposable
     [InlineData(9)]
     public async Task A_first_level_is_won_from_a_script_and_the_win_panel_shows(int counter)
     {
+        const int width = 540, height = 960;
         var data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
         if (counter > 0)
             File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{ \"Current_Level\": {counter} }}");
-        var plan = Plan(counter);
+        var plan = Plan(counter, width, height);
         var scriptFile = Path.Combine(_folder, "win.txt");
         File.WriteAllText(scriptFile, plan.Script);
         var shot = Path.Combine(_folder, "win.png");
@@ -53,27 +52,29 @@ public sealed class ScriptedPlayTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         Assert.DoesNotContain("ERROR", result.Stderr, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
-        var pixel = image[(int)plan.ContinueButton.X, Height - (int)plan.ContinueButton.Y];
+        var pixel = image[(int)plan.ContinueButton.X, height - (int)plan.ContinueButton.Y];
         Assert.True(pixel.G > pixel.R + 60 && pixel.G > pixel.B + 30, $"level {counter}: the continue button's centre shows {pixel}, not its green");
         var saved = File.ReadAllText(Path.Combine(data, "preferences.json"));
         Assert.Contains($"\"Current_Level\": {counter + 1}", saved, StringComparison.Ordinal);
     }
 
-    [WindowFact]
-    public async Task The_first_level_opens_with_its_board_slots_and_target_preview_drawn()
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public async Task The_first_level_opens_with_its_board_slots_and_target_preview_drawn(int width, int height)
     {
         var shot = Path.Combine(_folder, "first.png");
 
-        var result = await DesktopProcess.RunInXvfb("--uncapped", "--screenshot", shot, "--frames", "150", "--data-dir", Path.Combine(_folder, "data"));
+        var result = await DesktopProcess.RunInXvfb("--uncapped", "--size", $"{width}x{height}", "--screenshot", shot, "--frames", "150", "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
+        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));
         host.Boot(MainScene.Name);
         host.Step();
         var camera = Camera.Main!;
         var image = PngImage.Load(shot);
-        (byte R, byte G, byte B) At(Vector2 p) { var c = image[(int)p.X, Height - (int)p.Y]; return (c.R, c.G, c.B); }
+        (byte R, byte G, byte B) At(Vector2 p) { var c = image[(int)p.X, height - (int)p.Y]; return (c.R, c.G, c.B); }
 
         var cube = At(Screen(camera, LevelGenerator.Instance!.cubePainted[0].Transform.Position));
         Assert.True(cube.R > 200 && cube.G > 200 && cube.B > 200, $"an unpainted floor cube's top shows {cube}");
@@ -84,15 +85,37 @@ public sealed class ScriptedPlayTests : IDisposable
         Assert.Contains("Level: 0", UiManager.Instance!.level.Value, StringComparison.Ordinal);
     }
 
-    private sealed record ScriptPlan(string Script, int Frames, Vector2 ContinueButton);
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public async Task Mid_turn_the_brush_paints_and_at_the_end_the_win_panel_shows(int width, int height)
+    {
+        var plan = Plan(0, width, height);
+        var scriptFile = Path.Combine(_folder, "play.txt");
+        File.WriteAllText(scriptFile, plan.Script);
+        var rolling = Path.Combine(_folder, "rolling.png");
+        var won = Path.Combine(_folder, "won.png");
+
+        // The start is pressed at 2.8 s; the first cube is painted within half a second of it.
+        var mid = await DesktopProcess.RunInXvfb("--uncapped", "--size", $"{width}x{height}", "--script", scriptFile, "--screenshot", rolling, "--frames", "222", "--data-dir", Path.Combine(_folder, "a"));
+        var end = await DesktopProcess.RunInXvfb("--uncapped", "--size", $"{width}x{height}", "--script", scriptFile, "--screenshot", won, "--frames", plan.Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder, "b"));
+
+        Assert.True(mid.ExitCode == 0 && end.ExitCode == 0, $"exits {mid.ExitCode}, {end.ExitCode}; stderr: {mid.Stderr}{end.Stderr}");
+        var first = PngImage.Load(rolling)[(int)plan.FirstCube.X, height - (int)plan.FirstCube.Y];
+        Assert.True(first.R > first.G + 40 && first.R > first.B + 40, $"the first cube shows {first} mid-turn, not red paint");
+        var button = PngImage.Load(won)[(int)plan.ContinueButton.X, height - (int)plan.ContinueButton.Y];
+        Assert.True(button.G > button.R + 60 && button.G > button.B + 30, $"the continue button's centre shows {button}, not its green");
+    }
+
+    private sealed record ScriptPlan(string Script, int Frames, Vector2 ContinueButton, Vector2 FirstCube);
 
     /// <summary>
     /// Works out, on a headless copy of the level at the window's size, where each stock entry, each slot of the
     /// first hint sequence (under the raised drag preview) and the start control show, and writes the drags.
     /// </summary>
-    private static ScriptPlan Plan(int counter)
+    private static ScriptPlan Plan(int counter, int width, int height)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
+        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
         GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));
         host.Boot(MainScene.Name);
@@ -125,7 +148,8 @@ public sealed class ScriptedPlayTests : IDisposable
         Line(script, time + 0.1, "up", start);
         var next = host.Engine.Objects.FindByName("Continue")!.RectTransform!.GetScreenRect().Center;
         var seconds = time + 1 + (slots.Count * 2.5) + (board.cubePainted.Count * 0.1) + 2;
-        return new ScriptPlan(script.ToString(), (int)(seconds * 60), next);
+        var firstCube = Screen(camera, board.cubePainted.OrderByDescending(c => c.pos.Row).First().Transform.Position);
+        return new ScriptPlan(script.ToString(), (int)(seconds * 60), next, firstCube);
     }
 
     private static Vector2 Screen(Camera camera, Vector3 world)
