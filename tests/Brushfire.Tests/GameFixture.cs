@@ -45,6 +45,9 @@ internal sealed class GameFixture : IDisposable
             });
         }
 
+        // Remote configuration answers on worker threads; let its start-up finish so every run sees the same frames.
+        if (Zunto.Managers.AdManager.Instance is { } ads && !ads.RemoteConfigStartup.Wait(TimeSpan.FromSeconds(30)))
+            throw new TimeoutException("The remote configuration did not start within 30 s.");
         Host.Engine.Scenes.Load(MainScene.Name);
         Host.Step(2);
     }
