@@ -6,12 +6,17 @@ namespace Brushfire.Platform.Storage;
 /// <summary>
 /// Preferences kept in a JSON file. Changes are written at most once per frame and on quit, through
 /// a temporary file that replaces the old one in a single rename, so a crash leaves either the old
-/// file or the new one, never half of one. An unreadable file is set aside and the game starts from
-/// defaults; a failed write is reported once and the values stay in memory.
+/// file or the new one, never half of one. A file that is not a JSON object is set aside and the game
+/// starts from defaults; in a good file every whole-number value is read, and a value of any other
+/// kind only reads as absent (with a warning naming its key when it is read) and is written back as
+/// it was. A failed write is reported once and the values stay in memory.
 /// </summary>
 public class FilePreferenceStore : PreferenceStore
 {
     public const string TempSuffix = ".tmp";
+
+    /// <summary>How much of a value that is not an integer the warning quotes.</summary>
+    private const int QuotedValueLength = 40;
 
     private readonly TimeProvider _clock;
     private readonly DeferredLog _log = new();
@@ -64,6 +69,12 @@ public class FilePreferenceStore : PreferenceStore
         _retryOnNextChange = false;
     }
 
+    protected override void OnNotAnInteger(string key, string json)
+    {
+        var quoted = json.Length <= QuotedValueLength ? json : string.Concat(json.AsSpan(0, QuotedValueLength), "...");
+        _log.Write(LogLevel.Warning, $"Preferences file '{Path}': the value of '{key}' is not a whole number of 32 bits ({quoted}); it reads as its default until it is set again.");
+    }
+
     /// <summary>Runs after the new file is complete on disk and before it replaces the old one.</summary>
     protected virtual void BeforeReplace(string tempPath)
     {
@@ -84,11 +95,15 @@ public class FilePreferenceStore : PreferenceStore
             return;
         }
 
-        var loaded = new Dictionary<string, int>(StringComparer.Ordinal);
+        var loaded = new PreferenceFileContents();
         if (PreferenceFileFormat.TryParse(bytes, loaded, out var problem))
         {
-            foreach (var (key, value) in loaded)
+            foreach (var (key, value) in loaded.Numbers)
                 Restore(key, value);
+            foreach (var (key, json) in loaded.Others)
+                RestoreOther(key, json);
+            foreach (var key in loaded.Repeated)
+                _log.Write(LogLevel.Warning, $"Preferences file '{Path}' gives '{key}' more than once; the last value counts.");
             return;
         }
 
@@ -128,7 +143,7 @@ public class FilePreferenceStore : PreferenceStore
                 Directory.CreateDirectory(folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                PreferenceFileFormat.Write(stream, Values);
+                PreferenceFileFormat.Write(stream, Values, OtherValues);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -145,6 +160,7 @@ public class FilePreferenceStore : PreferenceStore
             if (_failureReported)
                 return;
             _failureReported = true;
+            RaiseSaveFailure();
             _log.Write(LogLevel.Error, $"Could not save preferences to '{Path}': {e.Message} The values are kept in memory and saved with the next change.");
         }
     }

@@ -3,20 +3,29 @@ using System.Text.Json;
 namespace Brushfire.Platform.Storage;
 
 /// <summary>
-/// The preference file: one JSON object of keys to 32-bit integers, written with keys in ordinal
-/// order so that the file only changes where a value did.
+/// The preference file: one JSON object of keys to values, written with keys in ordinal order so
+/// that the file only changes where a value did. Values that are 32-bit whole numbers are read as
+/// integers (<c>7.0</c> is 7); any other value is kept as its JSON text, so a value the game cannot
+/// use costs only that value and a value of a shape the game does not know survives the next write.
 /// </summary>
 internal static class PreferenceFileFormat
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
-    /// <summary>Reads <paramref name="json"/> into <paramref name="values"/>; on failure says why and leaves them empty.</summary>
-    public static bool TryParse(byte[] json, Dictionary<string, int> values, out string problem)
+    /// <summary>
+    /// Reads <paramref name="json"/> into <paramref name="contents"/>. False, with the reason, when the
+    /// file is not a JSON object at all; then nothing is read.
+    /// </summary>
+    public static bool TryParse(byte[] json, PreferenceFileContents contents, out string problem)
     {
-        values.Clear();
+        contents.Clear();
+        var text = json.AsMemory();
+        if (text.Span.StartsWith(ByteOrderMark))
+            text = text[ByteOrderMark.Length..];
         try
         {
-            using var document = JsonDocument.Parse(json);
+            using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -25,20 +34,11 @@ internal static class PreferenceFileFormat
             }
 
             foreach (var property in root.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                {
-                    values.Clear();
-                    problem = $"the value of '{property.Name}' is not a 32-bit integer";
-                    return false;
-                }
-
-                values[property.Name] = value;
-            }
+                contents.Add(property.Name, property.Value);
         }
         catch (JsonException e)
         {
-            values.Clear();
+            contents.Clear();
             problem = e.Message;
             return false;
         }
@@ -47,19 +47,47 @@ internal static class PreferenceFileFormat
         return true;
     }
 
-    public static void Write(Stream stream, IReadOnlyDictionary<string, int> values)
+    /// <summary>Writes the integers and the kept values together, keys in ordinal order.</summary>
+    public static void Write(Stream stream, IReadOnlyDictionary<string, int> numbers, IReadOnlyDictionary<string, string> others)
     {
-        var keys = new string[values.Count];
+        var keys = new string[numbers.Count + others.Count];
         var i = 0;
-        foreach (var key in values.Keys)
+        foreach (var key in numbers.Keys)
+            keys[i++] = key;
+        foreach (var key in others.Keys)
             keys[i++] = key;
         Array.Sort(keys, StringComparer.Ordinal);
 
         using var writer = new Utf8JsonWriter(stream, WriterOptions);
         writer.WriteStartObject();
         foreach (var key in keys)
-            writer.WriteNumber(key, values[key]);
+        {
+            if (numbers.TryGetValue(key, out var number))
+            {
+                writer.WriteNumber(key, number);
+            }
+            else
+            {
+                writer.WritePropertyName(key);
+                writer.WriteRawValue(others[key]);
+            }
+        }
+
         writer.WriteEndObject();
+    }
+
+    /// <summary>The value as a 32-bit integer when it is a whole number in range, however it is written.</summary>
+    public static bool TryReadInteger(JsonElement value, out int number)
+    {
+        number = 0;
+        if (value.ValueKind != JsonValueKind.Number)
+            return false;
+        if (value.TryGetInt32(out number))
+            return true;
+        if (!value.TryGetDecimal(out var exact) || exact != decimal.Truncate(exact) || exact < int.MinValue || exact > int.MaxValue)
+            return false;
+        number = (int)exact;
+        return true;
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
@@ -70,4 +98,33 @@ internal static class PreferenceFileFormat
         JsonValueKind.Null => "null",
         _ => "a boolean",
     };
+}
+
+/// <summary>What a preference file held: its integers, its other values as JSON text, and the keys given more than once.</summary>
+internal sealed class PreferenceFileContents
+{
+    public Dictionary<string, int> Numbers { get; } = new(StringComparer.Ordinal);
+
+    public Dictionary<string, string> Others { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Keys the file gives more than once, in the order first repeated; the last value of each counts.</summary>
+    public List<string> Repeated { get; } = [];
+
+    public void Clear()
+    {
+        Numbers.Clear();
+        Others.Clear();
+        Repeated.Clear();
+    }
+
+    public void Add(string key, JsonElement value)
+    {
+        var seen = Numbers.Remove(key) | Others.Remove(key);
+        if (seen && !Repeated.Contains(key))
+            Repeated.Add(key);
+        if (PreferenceFileFormat.TryReadInteger(value, out var number))
+            Numbers[key] = number;
+        else
+            Others[key] = value.GetRawText();
+    }
 }

@@ -1,30 +1,69 @@
 namespace Brushfire.Platform.Storage;
 
-/// <summary>String keys (case-sensitive) to 32-bit integers, kept in memory until persisted.</summary>
+/// <summary>
+/// String keys (case-sensitive) to 32-bit integers, kept in memory until persisted. A store loaded
+/// from storage may also hold values that are not integers (kept as their JSON text): such a key
+/// reads as absent, the first read of it is reported once, and setting or deleting the key replaces it.
+/// </summary>
 public class PreferenceStore
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _others = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedOthers = new(StringComparer.Ordinal);
+    private bool _saveFailurePending;
 
-    /// <summary>Every key and value, for stores that write them out.</summary>
+    /// <summary>Every integer key and value, for stores that write them out.</summary>
     protected IReadOnlyDictionary<string, int> Values => _values;
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>Every value that is not an integer, as JSON text, for stores that write them out.</summary>
+    protected IReadOnlyDictionary<string, string> OtherValues => _others;
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (_values.TryGetValue(key, out var v))
+            return v;
+        if (_others.Count > 0 && _others.TryGetValue(key, out var json) && _reportedOthers.Add(key))
+            OnNotAnInteger(key, json);
+        return defaultValue;
+    }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old == value)
+        var replacedOther = _others.Remove(key);
+        if (!replacedOther && _values.TryGetValue(key, out var old) && old == value)
             return;
         _values[key] = value;
         OnChanged();
     }
 
+    /// <summary>Adds one to the stored value (absent reads as 0) and returns the new value; it stops at the largest integer instead of wrapping.</summary>
+    public int IncrementInt(string key)
+    {
+        var current = GetInt(key);
+        var next = current == int.MaxValue ? current : current + 1;
+        SetInt(key, next);
+        return next;
+    }
+
+    /// <summary>True when the key holds an integer.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
+        if (_values.Remove(key) | _others.Remove(key))
             OnChanged();
+    }
+
+    /// <summary>
+    /// True once for each run of failed saves (a run ends with the next save that works), so the
+    /// screen can tell the player once; false for a store that keeps nothing on disk.
+    /// </summary>
+    public bool TakeSaveFailure()
+    {
+        var pending = _saveFailurePending;
+        _saveFailurePending = false;
+        return pending;
     }
 
     /// <summary>Called at the end of every frame: writes out what changed in it.</summary>
@@ -42,6 +81,17 @@ public class PreferenceStore
     {
     }
 
+    /// <summary>A key holding a value that is not an integer was read as an integer, for the first time.</summary>
+    protected virtual void OnNotAnInteger(string key, string json)
+    {
+    }
+
     /// <summary>Sets a value as loaded from storage, without counting it as a change.</summary>
     protected void Restore(string key, int value) => _values[key] = value;
+
+    /// <summary>Keeps a loaded value that is not an integer, as its JSON text, without counting it as a change.</summary>
+    protected void RestoreOther(string key, string json) => _others[key] = json;
+
+    /// <summary>A save failed and the player has not been told of this run of failures yet.</summary>
+    protected void RaiseSaveFailure() => _saveFailurePending = true;
 }

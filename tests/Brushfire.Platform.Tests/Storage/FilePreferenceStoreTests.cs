@@ -106,15 +106,13 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "{\"Current_Level\": 3", "cut short" },
         { "[1, 2, 3]", "an array" },
         { "7", "a bare number" },
-        { "{\"Current_Level\": 1.5}", "a fraction" },
-        { "{\"Current_Level\": \"3\"}", "a string value" },
-        { "{\"Current_Level\": 3000000000}", "beyond 32 bits" },
-        { "{\"Current_Level\": {\"x\": 1}}", "a nested object" },
+        { "\"Current_Level\"", "a bare string" },
+        { "\uFEFF\uFEFF{}", "two byte-order marks" },
     };
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_file_is_moved_aside_by_the_clock_and_one_warning_names_both_files(string content, string why)
+    public void A_file_that_is_not_a_json_object_is_moved_aside_by_the_clock_and_one_warning_names_both_files(string content, string why)
     {
         File.WriteAllText(PrefsPath, content);
 
@@ -123,13 +121,185 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.False(store.HasKey("Current_Level"), why);
         Assert.False(File.Exists(PrefsPath), why);
-        Assert.Equal(content, File.ReadAllText(backup));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(content), File.ReadAllBytes(backup));
 
         var (_, lines) = Attach(store);
         var line = Assert.Single(lines.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(PrefsPath + "'", line.Message, StringComparison.Ordinal);
         Assert.Contains(backup, line.Message, StringComparison.Ordinal);
+    }
+
+    private static readonly string[] GameKeys = ["Current_Level", "old_level", "TriggerReset", "TriggerHint", "sound", "vibrate", "FirstOpen", "PlayTime"];
+
+    private static readonly string[] BadValues = ["\"on\"", "true", "null", "[1]", "{\"x\": 1}", "1.5", "3000000000", "-2147483649", "\"3\""];
+
+    /// <summary>A file of every key the game keeps, each with a good value (its position plus 2), one of them spoilt.</summary>
+    public static TheoryData<string, string> OneBadValuePerKey()
+    {
+        var data = new TheoryData<string, string>();
+        for (var k = 0; k < GameKeys.Length; k++)
+            data.Add(GameKeys[k], BadValues[k % BadValues.Length]);
+        data.Add("sound", BadValues[^1]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OneBadValuePerKey))]
+    public void A_bad_value_reads_as_absent_with_one_warning_naming_its_key_and_every_other_key_is_read(string badKey, string badValue)
+    {
+        var pairs = GameKeys.Select((key, i) => $"\"{key}\": {(key == badKey ? badValue : (i + 2).ToString(System.Globalization.CultureInfo.InvariantCulture))}");
+        File.WriteAllText(PrefsPath, "{" + string.Join(", ", pairs) + "}");
+
+        var store = Open();
+        var (_, lines) = Attach(store);
+
+        for (var i = 0; i < GameKeys.Length; i++)
+        {
+            var key = GameKeys[i];
+            Assert.Equal(key == badKey ? -1 : i + 2, store.GetInt(key, -1));
+            Assert.Equal(key != badKey, store.HasKey(key));
+        }
+
+        Assert.Equal(-1, store.GetInt(badKey, -1));
+        var warning = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"'{badKey}'", warning.Message, StringComparison.Ordinal);
+        Assert.Contains(PrefsPath, warning.Message, StringComparison.Ordinal);
+        Assert.Equal(new[] { "preferences.json" }, _folder.Names());
+    }
+
+    public static TheoryData<string, string, int> WholeNumbersHoweverWritten => new()
+    {
+        { "a fraction of zero", "7.0", 7 },
+        { "a longer fraction of zero", "7.000", 7 },
+        { "an exponent", "7e0", 7 },
+        { "an exponent that makes it whole", "0.5e1", 5 },
+        { "negative zero", "-0.0", 0 },
+        { "the largest integer with a fraction of zero", "2147483647.0", int.MaxValue },
+        { "the smallest integer with a fraction of zero", "-2147483648.0", int.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeNumbersHoweverWritten))]
+    public void A_whole_number_reads_as_that_number_however_it_is_written(string why, string written, int expected)
+    {
+        File.WriteAllText(PrefsPath, $"{{\"Current_Level\": {written}}}");
+
+        var store = Open();
+        var (_, lines) = Attach(store);
+
+        Assert.True(store.HasKey("Current_Level"), why);
+        Assert.Equal(expected, store.GetInt("Current_Level"));
+        Assert.Empty(lines.Lines);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"Current_Level\": 6, \"sound\": 1}")]);
+
+        var store = Open();
+        var (_, lines) = Attach(store);
+
+        Assert.Equal(6, store.GetInt("Current_Level"));
+        Assert.Equal(1, store.GetInt("sound"));
+        Assert.Empty(lines.Lines);
+        Assert.Equal(new[] { "preferences.json" }, _folder.Names());
+    }
+
+    [Theory]
+    [InlineData("{\"Current_Level\": 3, \"sound\": 1, \"Current_Level\": 5}", 5)]
+    [InlineData("{\"Current_Level\": 3, \"Current_Level\": \"x\", \"Current_Level\": 4}", 4)]
+    [InlineData("{\"Current_Level\": 3, \"Current_Level\": true}", -1)]
+    public void A_key_given_more_than_once_takes_its_last_value_with_one_warning(string content, int expected)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+        var (_, lines) = Attach(store);
+        var repeated = Assert.Single(lines.Lines);
+        Assert.Contains("'Current_Level' more than once", repeated.Message, StringComparison.Ordinal);
+
+        Assert.Equal(expected, store.GetInt("Current_Level", -1));
+        Assert.Equal(expected == -1 ? 2 : 1, lines.Lines.Count);
+    }
+
+    [Fact]
+    public void A_bad_value_is_reported_on_its_first_read_only_and_not_at_all_when_nothing_reads_it()
+    {
+        File.WriteAllText(PrefsPath, "{\"sound\": \"on\", \"unused\": \"x\"}");
+        var store = Open();
+        var (_, lines) = Attach(store);
+        Assert.Empty(lines.Lines);
+
+        store.GetInt("sound");
+        store.GetInt("sound", 1);
+
+        var line = Assert.Single(lines.Lines);
+        Assert.Contains("'sound'", line.Message, StringComparison.Ordinal);
+        Assert.Contains("(\"on\")", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_value_that_is_not_an_integer_is_written_back_as_it_was_until_it_is_set_or_deleted()
+    {
+        const string Stars = "{\"a\": 3, \"b\": [1, 2]}";
+        File.WriteAllText(PrefsPath, $"{{\"stars\": {Stars}, \"sound\": \"on\", \"old\": 1.5, \"Current_Level\": 2}}");
+        var store = Open();
+
+        store.SetInt("Current_Level", 3);
+        store.Flush();
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PrefsPath)))
+        {
+            var root = doc.RootElement;
+            Assert.Equal(new[] { "Current_Level", "old", "sound", "stars" }, root.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(3, root.GetProperty("Current_Level").GetInt32());
+            Assert.Equal(1.5, root.GetProperty("old").GetDouble());
+            Assert.Equal("on", root.GetProperty("sound").GetString());
+            Assert.Equal(3, root.GetProperty("stars").GetProperty("a").GetInt32());
+        }
+
+        store.SetInt("sound", 1);
+        store.DeleteKey("old");
+        store.Flush();
+        var again = Open();
+        Assert.Equal(1, again.GetInt("sound"));
+        Assert.False(File.ReadAllText(PrefsPath).Contains("\"old\"", StringComparison.Ordinal));
+        Assert.Contains("\"stars\"", File.ReadAllText(PrefsPath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_good_file_is_read_whole_and_not_rewritten()
+    {
+        const string Good = "{\n  \"Current_Level\": 12,\n  \"FirstOpen\": 1,\n  \"PlayTime\": 40,\n  \"sound\": 0\n}";
+        File.WriteAllText(PrefsPath, Good);
+        var store = Open();
+        var (_, lines) = Attach(store);
+
+        Assert.Equal((12, 1, 40, 0), (store.GetInt("Current_Level"), store.GetInt("FirstOpen"), store.GetInt("PlayTime"), store.GetInt("sound", 9)));
+        store.SetInt("PlayTime", 40);
+        store.EndFrame();
+        store.Flush();
+
+        Assert.Equal(0, store.WriteCount);
+        Assert.Equal(Good, File.ReadAllText(PrefsPath));
+        Assert.Empty(lines.Lines);
+    }
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(-3, -2)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Incrementing_stops_at_the_largest_integer(int stored, int expected)
+    {
+        var store = Open();
+        store.SetInt("PlayTime", stored);
+
+        Assert.Equal(expected, store.IncrementInt("PlayTime"));
+        Assert.Equal(expected, store.GetInt("PlayTime"));
+        Assert.Equal(1, new PreferenceStore().IncrementInt("absent"));
     }
 
     [Fact]
@@ -251,6 +421,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
         var error = Assert.Single(lines.Lines);
         Assert.Equal(LogLevel.Error, error.Level);
+        Assert.True(store.TakeSaveFailure());
+        Assert.False(store.TakeSaveFailure());
         Assert.Contains(PrefsPath, error.Message, StringComparison.Ordinal);
         Assert.Equal(5, store.GetInt("Current_Level"));
         Assert.True(store.HasUnsavedChanges);
@@ -265,6 +437,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("Current_Level", 6);
         store.EndFrame();
         Assert.Equal(2, lines.Messages(LogLevel.Error).Count());
+        Assert.True(store.TakeSaveFailure());
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class PreferencesInEngineTests : IDisposable
     [Fact]
     public void The_warning_about_a_file_set_aside_while_the_engine_was_built_reaches_the_host_log()
     {
-        File.WriteAllText(_folder.File(DataFolder.PreferencesFileName), "{\"Current_Level\": true}");
+        File.WriteAllText(_folder.File(DataFolder.PreferencesFileName), "{\"Current_Level\": 3,");
 
         using var host = Start();
 
