@@ -11,7 +11,7 @@ namespace Brushfire.Desktop;
 public static class DesktopApp
 {
     public const int ExitOk = 0;
-    /// <summary>No display to open a window on, no usable data folder, or the screenshot could not be written.</summary>
+    /// <summary>No display to open a window on, no usable data folder (or one another game holds), or the screenshot could not be written.</summary>
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
@@ -60,22 +60,17 @@ public static class DesktopApp
             return ExitFailure;
         }
 
-        PreferenceStore preferences;
+        // Trying out a level file never touches the player's progress, so it needs no data folder.
         if (parsed.Options.LevelFile is not null)
-        {
-            // Trying out a level file never touches the player's progress.
-            preferences = new PreferenceStore();
-        }
-        else if (PreferenceSetup.TryCreate(parsed.Options, out var store, out var error))
-        {
-            preferences = store!;
-        }
-        else
+            return GameWindow.Run(parsed.Options, registerScenes!, new PreferenceStore(), stderr, script);
+
+        if (!PreferenceSetup.TryOpen(parsed.Options, Environment.GetEnvironmentVariable, stderr, out var opened, out var error))
         {
             stderr.WriteLine($"brushfire: {error}");
             return ExitFailure;
         }
 
-        return GameWindow.Run(parsed.Options, registerScenes!, preferences, stderr, script);
+        using (opened)
+            return GameWindow.Run(parsed.Options, registerScenes!, opened!.Store, stderr, script);
     }
 }

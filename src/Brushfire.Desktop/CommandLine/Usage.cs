@@ -11,6 +11,7 @@ public static class Usage
           --dev                 run as a development build (with --frames, prints the frame rate)
           --uncapped            draw frames as fast as possible instead of at the game's rate
           --data-dir DIR        keep preferences in DIR instead of the user's data folder
+                                (one running game per folder)
           --screenshot FILE     save a PNG of the window to FILE after the last frame, then exit
           --frames N            run N frames, then exit (120 when only --screenshot is given)
           --size WxH            window size in pixels (default 540x960)

@@ -1,29 +1,67 @@
 using Brushfire.Desktop.CommandLine;
+using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
 
 namespace Brushfire.Desktop.Storage;
 
-/// <summary>Chooses where the game's preferences live for this run: the preference file in the data folder.</summary>
+/// <summary>Chooses where the game's preferences live for this run: the preference file in the data folder, held by this game alone.</summary>
 public static class PreferenceSetup
 {
     /// <summary>
     /// Opens the file store in the folder from <c>--data-dir</c>, the environment or the user's data
-    /// folder, creating the folder. Returns false, with a one-line reason, when the folder cannot be made.
+    /// folder, creating the folder and taking its lock. Returns false, with a one-line reason, when no
+    /// folder can be found or made, or when another running game holds it.
     /// </summary>
-    public static bool TryCreate(DesktopOptions options, out FilePreferenceStore? store, out string error)
+    public static bool TryOpen(DesktopOptions options, Func<string, string?> environment, TextWriter stderr, out OpenPreferences? opened, out string error)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(stderr);
+        opened = null;
+        var folder = DataFolder.Locate(options.DataDirectory, environment, SystemFolders.Current);
+        if (folder is null)
+        {
+            error = DataFolder.NotFoundMessage;
+            return false;
+        }
+
         try
         {
-            var folder = DataFolder.Resolve(options.DataDirectory);
-            store = new FilePreferenceStore(DataFolder.PreferencesPath(folder));
-            error = "";
-            return true;
+            Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            store = null;
-            error = $"cannot use the data folder {options.DataDirectory ?? "(default)"}: {e.Message}";
+            error = $"cannot use the data folder {folder}: {e.Message}";
             return false;
         }
+
+        // Locked before the store opens: opening clears a leftover temp file, which could be the other game's write in flight.
+        var held = DataFolderLock.TryAcquire(folder);
+        if (held is null)
+        {
+            error = $"the data folder {folder} is in use by another running Brushfire; close that one first, or start this one with another --data-dir";
+            return false;
+        }
+
+        if (!held.IsHeld)
+            stderr.WriteLine(ConsoleLogSink.Prefix(LogLevel.Warning) + $"could not lock the data folder {folder}; a second game started on it would not be stopped");
+        opened = new OpenPreferences(new FilePreferenceStore(DataFolder.PreferencesPath(folder)), held);
+        error = "";
+        return true;
     }
+}
+
+/// <summary>The preference store of this run and the lock that keeps other games off its folder until disposed.</summary>
+public sealed class OpenPreferences : IDisposable
+{
+    private readonly DataFolderLock _lock;
+
+    public OpenPreferences(FilePreferenceStore store, DataFolderLock folderLock)
+    {
+        Store = store;
+        _lock = folderLock;
+    }
+
+    public FilePreferenceStore Store { get; }
+
+    public void Dispose() => _lock.Dispose();
 }

@@ -16,7 +16,20 @@ public static class DesktopProcess
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Brushfire.Desktop.dll");
 
     /// <summary>Runs the game in a virtual X server.</summary>
-    public static Task<ProcessResult> RunInXvfb(params string[] args)
+    public static Task<ProcessResult> RunInXvfb(params string[] args) => Run(InXvfb(args));
+
+    /// <summary>Runs the game in a virtual X server, with its start (environment, working folder) changed by <paramref name="adjust"/> first.</summary>
+    public static Task<ProcessResult> RunInXvfb(Action<ProcessStartInfo> adjust, params string[] args)
+    {
+        var start = InXvfb(args);
+        adjust(start);
+        return Run(start);
+    }
+
+    /// <summary>Starts the game in a virtual X server and leaves it running; the caller ends it.</summary>
+    public static RunningGame StartInXvfb(params string[] args) => new(InXvfb(args));
+
+    private static ProcessStartInfo InXvfb(string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run");
         start.ArgumentList.Add("-a");
@@ -28,7 +41,7 @@ public static class DesktopProcess
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        return Run(start);
+        return start;
     }
 
     /// <summary>Runs the game directly, with the given environment variables removed.</summary>
@@ -67,5 +80,5 @@ public static class DesktopProcess
     }
 
     /// <summary>The dotnet host running these tests, so the child uses the same runtime.</summary>
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }
