@@ -14,7 +14,8 @@ internal sealed class GameFixture : IDisposable
 {
     private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
 
-    public GameFixture(int counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false)
+    /// <param name="counter">The level counter to store before the main scene is made; null leaves the store as it is.</param>
+    public GameFixture(int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false)
         : this(Shipped.Value, counter, seed, preferences, development)
     {
     }
@@ -26,10 +27,11 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <param name="services">Changes the outside services' settings after the boot scene has set them and before they start (fault injection).</param>
-    public GameFixture(GameContent content, int counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, Action<GameEngine>? services = null)
+    public GameFixture(GameContent content, int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, Action<GameEngine>? services = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed, Preferences = preferences, IsDevelopmentBuild = development });
-        Host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
+        if (counter is { } stored)
+            Host.Preferences.SetInt(ProgressKeys.CurrentLevel, stored);
         GameScenes.Register(Host.Engine.Scenes, content);
         // The boot scene starts the services that outlive every load; the main scene follows at once.
         if (services is null)

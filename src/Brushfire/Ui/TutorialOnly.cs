@@ -8,7 +8,7 @@ public sealed class TutorialOnly : Behaviour
 {
     protected override void Start()
     {
-        if (Engine.Preferences.GetInt(ProgressKeys.CurrentLevel) != 0)
+        if (LevelCounter.Read(Engine.Preferences, Engine.Log) != 0)
             GameObject.SetActive(false);
     }
 }

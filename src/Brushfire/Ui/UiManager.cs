@@ -104,8 +104,7 @@ public sealed partial class UiManager : Singleton<UiManager>
     {
         if (!granted)
             return;
-        var prefs = Engine.Preferences;
-        prefs.SetInt(ProgressKeys.CurrentLevel, prefs.GetInt(ProgressKeys.CurrentLevel) + 1);
+        LevelCounter.Advance(Engine.Preferences, Engine.Log);
         Engine.Scenes.ReloadActive();
     }
 

@@ -76,8 +76,7 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
                 return false;
         }
 
-        var prefs = Engine.Preferences;
-        prefs.SetInt(ProgressKeys.CurrentLevel, prefs.GetInt(ProgressKeys.CurrentLevel) + 1);
+        LevelCounter.Advance(Engine.Preferences, Engine.Log);
         return true;
     }
 
@@ -96,7 +95,7 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
     private void CheckLevel()
     {
         var chooser = Chooser;
-        indexLevel = chooser.ReadCounter();
+        indexLevel = LevelCounter.Read(Engine.Preferences, Engine.Log);
         UiManager.Instance?.SetLevel(indexLevel);
         if (currentLevel is not null)
             return;

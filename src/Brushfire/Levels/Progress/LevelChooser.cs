@@ -15,8 +15,6 @@ public sealed class LevelChooser
         _preferences = preferences;
     }
 
-    public int ReadCounter() => _preferences.GetInt(ProgressKeys.CurrentLevel);
-
     /// <summary>Reads and lowers the replay flag; true when it was raised.</summary>
     public bool TakeResetTrigger() => TakeFlag(ProgressKeys.TriggerReset);
 

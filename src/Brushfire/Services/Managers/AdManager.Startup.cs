@@ -24,7 +24,7 @@ public partial class AdManager
         var store = Engine.Preferences;
         if (store.GetInt(FirstOpenKey) == 1)
         {
-            store.SetInt(PlayTimeKey, store.GetInt(PlayTimeKey) + 1);
+            store.IncrementInt(PlayTimeKey);
             return;
         }
 
