@@ -64,6 +64,7 @@ public static class MainScene
         ui.winPanel = screen.WinPanel;
         ui.losePanel = screen.LosePanel;
         ui.popup = [screen.ChestPopup];
+        ui.notice = screen.Notice;
         var inventory = managers.AddComponent<Inventory>();
         inventory.item = screen.StockEntry;
         inventory.parent = screen.StockBar;

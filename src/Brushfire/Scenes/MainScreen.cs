@@ -54,6 +54,8 @@ public sealed class MainScreen
 
     public Toggle SymbolSwitch { get; private set; } = null!;
 
+    public Notice Notice { get; private set; } = null!;
+
     public static MainScreen Build(RenderTexture preview)
     {
         var screen = new MainScreen();
@@ -89,7 +91,23 @@ public sealed class MainScreen
         screen.LosePanel = ResultPanel(canvas, "LosePanel", "Out of brushes", "The board does not match yet", "Try again", GamePalette.Accent, out var retry);
         screen.RetryButton = retry;
         BuildTutorial(canvas);
+        screen.Notice = BuildNotice(canvas);
         return screen;
+    }
+
+    /// <summary>A dark strip between the board and the start control for short notices; hidden until one shows, and never in the pointer's way.</summary>
+    private static Notice BuildNotice(GameObject canvas)
+    {
+        var strip = UiBuilder.Rect("Notice", canvas, Bottom, Bottom, new Vector2(0, 440), new Vector2(960, 92));
+        UiBuilder.Image(strip, GamePalette.Ink.WithAlpha(0.88f), "panel").RaycastTarget = false;
+        var group = strip.AddComponent<UiGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var notice = strip.AddComponent<Notice>();
+        notice.text = UiBuilder.Text(strip, "Label", "", 40, Color.White);
+        notice.group = group;
+        return notice;
     }
 
     /// <summary>Connects the controls to the managers that carry them out.</summary>

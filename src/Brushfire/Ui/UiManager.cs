@@ -20,6 +20,9 @@ public sealed partial class UiManager : Singleton<UiManager>
     public GameObject losePanel = null!;
     public GameObject[] popup = [];
     public GameObject? popupHolder;
+
+    /// <summary>Where the player is told that a press could not be answered; none on a screen without one.</summary>
+    public Notice? notice;
     public int indexLevel;
     public bool isPlayed;
 
@@ -93,10 +96,17 @@ public sealed partial class UiManager : Singleton<UiManager>
     }
 
     /// <summary>Skips the level in exchange for a rewarded advertisement.</summary>
-    public void NextLevel() => AdManager.Instance?.ShowRewardedVideoAd(OnSkipRewarded);
+    public void NextLevel() => AskForReward(OnSkipRewarded);
 
     /// <summary>Shows a hint in exchange for a rewarded advertisement.</summary>
-    public void ShowHint() => AdManager.Instance?.ShowRewardedVideoAd(OnHintRewarded);
+    public void ShowHint() => AskForReward(OnHintRewarded);
+
+    /// <summary>Asks for a rewarded advertisement; when there is none the player is told, so the press does not seem to do nothing.</summary>
+    private void AskForReward(Action<bool> onResult)
+    {
+        if (AdManager.Instance?.ShowRewardedVideoAd(onResult) != true)
+            notice?.Show(Notice.NoVideo);
+    }
 
     private void MarkPlayed() => isPlayed = true;
 

@@ -84,14 +84,39 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(workingFolder, "saves", DataFolder.PreferencesFileName)));
     }
 
+    [WindowFact]
+    public async Task A_folder_where_nothing_can_be_saved_shows_the_notice_in_the_window_and_the_error_in_the_log()
+    {
+        var data = Path.Combine(_folder, "data");
+        // A folder where the temp file goes makes every write fail, even for a user who may write anywhere.
+        Directory.CreateDirectory(Path.Combine(data, DataFolder.PreferencesFileName + FilePreferenceStore.TempSuffix));
+        var shot = Path.Combine(_folder, "notice.png");
+
+        var result = await DesktopProcess.RunInXvfb("--screenshot", shot, "--frames", "120", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
+        Assert.Single(result.Stderr.ReplaceLineEndings("\n").Split('\n'), l => l.StartsWith("ERROR: Could not save preferences", StringComparison.Ordinal));
+        var strip = ScreenRect("Notice");
+        var image = PngImage.Load(shot);
+        // Just inside its lower edge, below the line of text.
+        var inside = image[(int)strip.Center.X, 960 - (int)strip.Y - 5];
+        Assert.True(inside.R < 90 && inside.G < 90 && inside.B < 110, $"the notice strip at {strip} shows {inside}, not its dark ground");
+    }
+
     /// <summary>A press on the skip button, placed by a headless copy of the screen at the window's default size.</summary>
     private static string SkipScript()
+    {
+        var skip = ScreenRect("Skip").Center;
+        return string.Create(CultureInfo.InvariantCulture, $"2 down {skip.X:0.#} {skip.Y:0.#}\n2.1 up {skip.X:0.#} {skip.Y:0.#}\n");
+    }
+
+    /// <summary>Where a named screen element shows in the window at its default size, from a headless copy of the screen.</summary>
+    private static Platform.Ui.UiRect ScreenRect(string name)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
         GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));
         host.Boot(MainScene.Name);
         host.Step();
-        var skip = host.Engine.Objects.FindByName("Skip")!.RectTransform!.GetScreenRect().Center;
-        return string.Create(CultureInfo.InvariantCulture, $"2 down {skip.X:0.#} {skip.Y:0.#}\n2.1 up {skip.X:0.#} {skip.Y:0.#}\n");
+        return host.Engine.Objects.FindByName(name)!.RectTransform!.GetScreenRect();
     }
 }

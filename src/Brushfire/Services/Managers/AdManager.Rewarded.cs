@@ -11,13 +11,14 @@ public partial class AdManager
     /// granted, false when the advertisement is closed first, and nothing when none could be shown
     /// or a later request replaced it. A development build grants at once, during this call.
     /// </summary>
-    public void ShowRewardedVideoAd(Action<bool> onSucceed, Action? onWatched = null, Action? onClicked = null, Action? onCanceled = null)
+    /// <returns>False when no advertisement was ready, so the caller can tell the player; true otherwise.</returns>
+    public bool ShowRewardedVideoAd(Action<bool> onSucceed, Action? onWatched = null, Action? onClicked = null, Action? onCanceled = null)
     {
         ArgumentNullException.ThrowIfNull(onSucceed);
         if (Engine.IsDevelopmentBuild)
         {
             onSucceed(true);
-            return;
+            return true;
         }
 
         if (onWatched is not null)
@@ -26,23 +27,24 @@ public partial class AdManager
             OnRewardedVideoAdClickedEvent = onClicked;
         if (onCanceled is not null)
             OnRewardedVideoCanceled = onCanceled;
-        ShowRewardedVideo(onSucceed);
+        return ShowRewardedVideo(onSucceed);
     }
 
     public bool IsRewardedVideoReady() => Network.Rewarded.IsReady(RewardedAdUnitId);
 
-    private void ShowRewardedVideo(Action<bool> success)
+    private bool ShowRewardedVideo(Action<bool> success)
     {
         successRewardedVideo = success;
         if (Network.Rewarded.IsReady(RewardedAdUnitId))
         {
             Debug.Log("Show rewarded ad");
             Network.Rewarded.Show(RewardedAdUnitId);
-            return;
+            return true;
         }
 
         successRewardedVideo = null;
         Debug.LogWarning("Ad not ready");
+        return false;
     }
 
     private void LoadRewardedAd()
