@@ -34,10 +34,16 @@ public static class DesktopApp
             return ExitUsage;
         }
 
-        if (registerScenes is null && !GameSceneSource.TryCreate(parsed.Options, out registerScenes, out var contentError))
+        if (registerScenes is null)
         {
-            stderr.WriteLine($"brushfire: {contentError}");
-            return ExitFailure;
+            if (!GameSceneSource.TryCreate(parsed.Options, out registerScenes, out var contentError, out var notice))
+            {
+                stderr.WriteLine($"brushfire: {contentError}");
+                return ExitFailure;
+            }
+
+            if (notice is not null)
+                stderr.WriteLine($"brushfire: warning: {notice}");
         }
 
         PointerScript? script = null;
@@ -45,11 +51,11 @@ public static class DesktopApp
         {
             try
             {
-                script = PointerScript.Parse(scriptFile, File.ReadAllText(scriptFile));
+                script = PointerScript.Parse(scriptFile, BoundedFile.ReadAllText(scriptFile));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            catch (Exception e) when (e is UnreadableFileException or FormatException)
             {
-                stderr.WriteLine($"brushfire: {(e is FormatException ? e.Message : $"cannot read the script {scriptFile}: {e.Message}")}");
+                stderr.WriteLine($"brushfire: {e.Message}");
                 return ExitFailure;
             }
         }

@@ -65,22 +65,22 @@ public static class ToolCommands
 
     public static Command Generate()
     {
-        var count = new Option<int>("--count") { Description = "how many levels", Required = true };
+        var count = new Option<int>("--count") { Description = "how many levels, 1 to 1000", Required = true };
         var seed = new Option<int>("--seed") { Description = "random seed; the same seed makes the same files", Required = true };
         var output = new Option<string>("--out") { Description = "folder to write the level files to", Required = true };
         var rows = new Option<int>("--rows") { Description = "map rows, slot bands included", DefaultValueFactory = _ => 6 };
-        var columns = new Option<int>("--columns") { Description = "map columns, slot bands included (at most rows + 1)", DefaultValueFactory = _ => 5 };
+        var columns = new Option<int>("--columns") { Description = "map columns, slot bands included", DefaultValueFactory = _ => 5 };
         var colours = new Option<int>("--colours") { Description = "paint colours, 1 to 4", DefaultValueFactory = _ => 3 };
         var decoys = new Option<int>("--decoys") { Description = "extra brushes in the stock that no plan needs", DefaultValueFactory = _ => 0 };
         var brushes = new Option<int>("--brushes") { Description = "brushes in the plan that makes the target (0: from the size)", DefaultValueFactory = _ => 0 };
         var holes = new Option<double>("--holes") { Description = "chance of a hole in the board, 0 to 0.6", DefaultValueFactory = _ => 0.1 };
-        var prefix = new Option<string>("--prefix") { Description = "file name prefix", DefaultValueFactory = _ => "g" };
+        var prefix = new Option<string>("--prefix") { Description = "file name prefix: letters, digits, '-', '_', '.'", DefaultValueFactory = _ => "g" };
         var start = new Option<int>("--start") { Description = "number of the first file", DefaultValueFactory = _ => 1 };
         var command = new Command("generate", "Generate solvable levels, written easiest first.") { count, seed, output, rows, columns, colours, decoys, brushes, holes, prefix, start };
         command.SetAction(parse => Guarded(() =>
         {
             var settings = new GeneratorSettings(parse.GetValue(rows), parse.GetValue(columns), parse.GetValue(colours), parse.GetValue(decoys), parse.GetValue(brushes), parse.GetValue(holes));
-            if (settings.Fault() is { } fault)
+            if ((settings.Fault() ?? GeneratorSettings.BatchFault(parse.GetValue(count), parse.GetValue(prefix)!, parse.GetValue(start))) is { } fault)
             {
                 Console.Error.WriteLine($"generate: {fault}");
                 return 1;
@@ -101,7 +101,7 @@ public static class ToolCommands
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"{e.File}: {e.Location}: {e.Problem}");
+            Console.Error.WriteLine(e.Message);
             return 1;
         }
         catch (Exception e)

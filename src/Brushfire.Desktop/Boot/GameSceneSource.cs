@@ -1,26 +1,48 @@
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Levels;
 using Brushfire.Levels.Loading;
+using Brushfire.Levels.Solving;
+using Brushfire.Platform;
 using Brushfire.Scenes;
+using Zunto;
 
 namespace Brushfire.Desktop.Boot;
 
-/// <summary>Chooses what the window shows: the game from its content folder, one level file, or the test card.</summary>
+/// <summary>
+/// Chooses what the window shows: the game from its content folder, one level file, or the test card.
+/// The content, the build's settings and a level file are all held to the content rules here, before
+/// any window opens, so broken content never reaches the game.
+/// </summary>
 public static class GameSceneSource
 {
     /// <summary>False, with a one-line reason naming the file and the place in it, when the content is broken.</summary>
-    public static bool TryCreate(DesktopOptions options, out SceneRegistration registration, out string error)
+    public static bool TryCreate(DesktopOptions options, out SceneRegistration registration, out string error) =>
+        TryCreate(options, out registration, out error, out _);
+
+    /// <param name="notice">A line for the player when the level file keeps every rule but cannot be won; null otherwise.</param>
+    public static bool TryCreate(DesktopOptions options, out SceneRegistration registration, out string error, out string? notice) =>
+        TryCreate(options, ContentLoader.DefaultFolder, out registration, out error, out notice);
+
+    /// <param name="contentFolder">The content folder: the shipped one, or another for a test.</param>
+    public static bool TryCreate(DesktopOptions options, string contentFolder, out SceneRegistration registration, out string error, out string? notice)
     {
+        ArgumentNullException.ThrowIfNull(options);
         registration = PlaceholderScenes.Register;
         error = "";
+        notice = null;
         if (options.TestCard)
             return true;
         try
         {
-            var content = ContentLoader.Load(ContentLoader.DefaultFolder);
+            var content = ContentLoader.Load(contentFolder);
+            ServiceSettings.Load(Path.Combine(contentFolder, ServiceSettings.FileName));
             Level? preset = null;
             if (options.LevelFile is { } file)
+            {
                 preset = ContentLoader.LoadLevel(Path.GetFullPath(file), content.Paints);
+                notice = UnwinnableNotice(preset, file);
+            }
+
             registration = scenes => GameScenes.Register(scenes, content, preset);
             return true;
         }
@@ -29,5 +51,17 @@ public static class GameSceneSource
             error = e.Message;
             return false;
         }
+    }
+
+    /// <summary>A level file may be tried out even when it cannot be won; the author is told so first.</summary>
+    private static string? UnwinnableNotice(Level level, string file)
+    {
+        var status = LevelSolver.Solve(level, SolverLimits.Default).Status;
+        return status switch
+        {
+            SolveStatus.Unsolvable => $"{ShortQuote.Path(file)}: $: cannot be won with its stock; playing it anyway",
+            SolveStatus.Undecided => $"{ShortQuote.Path(file)}: $: the solver could not decide whether it can be won; playing it anyway",
+            _ => null,
+        };
     }
 }

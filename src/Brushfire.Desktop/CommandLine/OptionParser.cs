@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brushfire.Platform;
 
 namespace Brushfire.Desktop.CommandLine;
 
@@ -25,7 +26,7 @@ public static class OptionParser
         {
             var arg = args[next++];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
-                return ParsedCommandLine.Invalid($"unexpected argument '{arg}'");
+                return ParsedCommandLine.Invalid($"unexpected argument {ShortQuote.Single(arg)}");
 
             var name = arg;
             string? inlineValue = null;
@@ -37,7 +38,7 @@ public static class OptionParser
             }
 
             if (!IsKnown(name))
-                return ParsedCommandLine.Invalid($"unknown option '{name}'");
+                return ParsedCommandLine.Invalid($"unknown option {ShortQuote.Single(name)}");
             if (!seen.Add(name))
                 return ParsedCommandLine.Invalid($"{name} is given more than once");
 
@@ -86,7 +87,7 @@ public static class OptionParser
                 return null;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    return $"--screenshot needs a file name ending in .png, not '{value}'";
+                    return $"--screenshot needs a file name ending in .png, not {ShortQuote.Single(value)}";
                 options = options with { ScreenshotPath = value };
                 return null;
             case "--level":
@@ -101,12 +102,12 @@ public static class OptionParser
                 return null;
             case "--frames":
                 if (!TryParsePositive(value, int.MaxValue, out var frames))
-                    return $"--frames needs a whole number of at least 1, not '{value}'";
+                    return $"--frames needs a whole number of at least 1, not {ShortQuote.Single(value)}";
                 options = options with { FrameLimit = frames };
                 return null;
             default:
                 if (!TryParseSize(value, out var width, out var height))
-                    return $"--size needs WIDTHxHEIGHT in pixels (for example 540x960), not '{value}'";
+                    return $"--size needs WIDTHxHEIGHT in pixels (for example 540x960), not {ShortQuote.Single(value)}";
                 options = options with { WindowWidth = width, WindowHeight = height };
                 return null;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brushfire.Platform;
 using Brushfire.Platform.Input;
 
 namespace Brushfire.Desktop.Input;
@@ -38,16 +39,17 @@ public sealed class PointerScript
                 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time)
                 || !TryKind(parts[1], out var kind)
                 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-                || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+                || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+                || !double.IsFinite(time) || time < 0 || !float.IsFinite(x) || !float.IsFinite(y))
             {
-                throw new FormatException($"{path}: line {i + 1}: expected \"<seconds> down|move|up <x> <y>\", found \"{lines[i].Trim()}\"");
+                throw new FormatException($"{ShortQuote.Path(path)}: line {i + 1}: expected \"<seconds> down|move|up <x> <y>\", found {ShortQuote.Of(lines[i].Trim())}");
             }
 
             events.Add((time, kind, new Vector2(x, y)));
         }
 
-        events.Sort((a, b) => a.Item1.CompareTo(b.Item1));
-        return new PointerScript(events);
+        // Events that share a time play in file order; List.Sort is not stable, OrderBy is.
+        return new PointerScript(events.OrderBy(e => e.Item1).ToList());
     }
 
     /// <summary>Queues every event due by <paramref name="now"/> seconds of game time.</summary>

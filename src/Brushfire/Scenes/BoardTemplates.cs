@@ -68,10 +68,12 @@ public static class BoardTemplates
 
     public static EffectController Splash()
     {
+        // The cube spawns the splash with no rotation, which would undo a tilt on the root: the spray
+        // faces up on a child, and the root goes once the spray is spent.
         var root = GameObject.CreateTemplate("Splash");
-        root.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
-        var particles = root.AddComponent<ParticleEffect>();
-        particles.StopAction = ParticleStopAction.Destroy;
+        var spray = new GameObject("Spray", root);
+        spray.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
+        var particles = spray.AddComponent<ParticleEffect>();
         particles.BurstCount = 10;
         particles.SpreadAngle = 70;
         particles.StartSpeed = 1.6f;
@@ -80,6 +82,7 @@ public static class BoardTemplates
         particles.StartSize = 0.08f;
         var effect = root.AddComponent<EffectController>();
         effect.particleSystem = [particles];
+        root.AddComponent<RemoveWhenSpent>().effects = [particles];
         return effect;
     }
 

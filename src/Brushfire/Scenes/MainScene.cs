@@ -21,7 +21,10 @@ public static class MainScene
     public static void Build(GameContent content, Level? preset = null)
     {
         var rig = new GameObject("CameraRig");
-        rig.AddComponent<CameraController>();
+        var fit = rig.AddComponent<CameraController>();
+        fit.topInset = MainScreen.TopControlsHeight;
+        fit.bottomInset = MainScreen.BottomControlsHeight;
+        fit.dropHeight = BoardTemplates.BrushHeight;
         var main = new GameObject("Main Camera", rig) { Tag = Camera.MainCameraTag };
         main.Transform.LocalRotation = Rotations.Euler(CameraPitch, 0, 0);
         main.Transform.LocalPosition = -main.Transform.Forward * CameraDistance;
@@ -50,6 +53,8 @@ public static class MainScene
         light.Ambient = new Color(0.5f, 0.52f, 0.58f);
 
         var screen = MainScreen.Build(previewTexture);
+        GameObject[] popups = [screen.ChestPopup];
+        UiManager.RequireUniquePopupNames(popups, Name);
 
         var preview = DragPreview();
         screen.StockEntry.GetComponent<Item>()!.clone = preview;
@@ -63,7 +68,7 @@ public static class MainScene
         ui.level = screen.LevelLabel;
         ui.winPanel = screen.WinPanel;
         ui.losePanel = screen.LosePanel;
-        ui.popup = [screen.ChestPopup];
+        ui.popup = popups;
         ui.notice = screen.Notice;
         var inventory = managers.AddComponent<Inventory>();
         inventory.item = screen.StockEntry;

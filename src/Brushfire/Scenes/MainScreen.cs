@@ -9,6 +9,12 @@ namespace Brushfire.Scenes;
 /// <summary>The main screen's canvas: level label, target preview, stock bar, start control, settings and the result panels.</summary>
 public sealed class MainScreen
 {
+    /// <summary>Canvas units from the top that the controls take: down to the foot of the target preview.</summary>
+    public const float TopControlsHeight = 196 + 320;
+
+    /// <summary>Canvas units from the bottom that the controls take: the stock bar and the start control above it.</summary>
+    public const float BottomControlsHeight = 300 + 130;
+
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);

@@ -84,7 +84,9 @@ public sealed class ServiceSettings
     private static string Identifier(JsonNodeReader root, string name, int length, Func<char, bool> allowed, string form)
     {
         var node = root.Field(name);
-        var value = node.String();
+        if (node.Element.ValueKind != System.Text.Json.JsonValueKind.String)
+            throw node.Fault($"must be a string of {form}");
+        var value = node.Element.GetString()!;
         if (value.Length != length || !value.All(allowed))
             throw node.Fault($"must be {form}");
         return value;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Brushfire.Levels;
+using Brushfire.Levels.Loading;
+using Brushfire.Platform;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
@@ -29,17 +31,33 @@ public sealed partial class UiManager : Singleton<UiManager>
     private readonly Dictionary<string, GameObject> popupDict = new(StringComparer.Ordinal);
     private GameLogic? _logic;
 
+    /// <summary>
+    /// Refuses popups that share a name, for the scene builder to call before it hands them over, so a
+    /// wiring fault stops the scene being built instead of leaving a controller made half-way.
+    /// </summary>
+    public static void RequireUniquePopupNames(IReadOnlyList<GameObject> popups, string scene)
+    {
+        ArgumentNullException.ThrowIfNull(popups);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < popups.Count; i++)
+        {
+            if (!seen.Add(popups[i].Name))
+                throw new ContentException($"scene {scene}", $"popup[{i}]", $"a second popup is named {ShortQuote.Of(popups[i].Name)}; popup names must be unique");
+        }
+    }
+
     protected override void Awake()
     {
-        foreach (var entry in popup)
-        {
-            if (!popupDict.TryAdd(entry.Name, entry))
-                throw new InvalidOperationException($"Two popups are named '{entry.Name}'; popup names must be unique.");
-        }
-
+        // Subscribe first: whatever the popups hold, the turn's notification must reach this controller.
         _logic = GameLogic.Instance;
         if (_logic is not null)
             _logic.onPlay += MarkPlayed;
+
+        foreach (var entry in popup)
+        {
+            if (!popupDict.TryAdd(entry.Name, entry))
+                Debug.LogError($"A second popup is named {ShortQuote.Of(entry.Name)}; the first keeps the name.");
+        }
     }
 
     /// <summary>Lets go of the turn's notification; the accessor is not asked here, since while the scene

@@ -55,6 +55,23 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.DoesNotContain(bad, fault.Message, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string, string> Faults => TestContent.SettingsFaults.Cases;
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Every_fault_of_the_settings_file_is_one_content_fault_that_never_repeats_a_secret(string field, string value, string location, string problem)
+    {
+        var file = TestContent.SettingsFaults.Write(_folder, field, value);
+
+        var fault = Assert.Throws<ContentException>(() => ServiceSettings.Load(file));
+
+        Assert.Equal(file, fault.File);
+        Assert.StartsWith(location, fault.Location, StringComparison.Ordinal);
+        Assert.Contains(problem, fault.Problem, StringComparison.Ordinal);
+        if (TestContent.SettingsFaults.Secret(field, value) is { } secret)
+            Assert.DoesNotContain(secret, fault.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Stand_in_settings_out_of_range_are_rejected_and_missing_ones_take_their_defaults()
     {

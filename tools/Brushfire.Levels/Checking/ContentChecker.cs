@@ -1,10 +1,14 @@
 using Brushfire.Levels;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
+using Zunto;
 
 namespace Brushfire.LevelTool.Checking;
 
-/// <summary>Checks a whole content folder: the paints, every level file, and both tables.</summary>
+/// <summary>
+/// Checks a whole content folder: the paints, every level file, both tables and the build's settings.
+/// A fault in one file is reported with its place and the check goes on with the next.
+/// </summary>
 public static class ContentChecker
 {
     public static CheckReport Check(string folder, SolverLimits? limits = null, Action<string>? progress = null)
@@ -13,9 +17,11 @@ public static class ContentChecker
         var report = new CheckReport();
         if (!Directory.Exists(folder))
         {
-            report.Problems.Add(new Problem(folder, "-", "the content folder does not exist"));
+            report.Problems.Add(new Problem(folder, "-", File.Exists(folder) ? "is a file, not a content folder" : "the content folder does not exist"));
             return report;
         }
+
+        CheckSettings(Path.Combine(folder, ServiceSettings.FileName), report.Problems);
 
         IReadOnlyDictionary<PaintType, PaintBrush> paints;
         try
@@ -39,19 +45,8 @@ public static class ContentChecker
         foreach (var file in files)
         {
             progress?.Invoke(Path.GetFileName(file));
-            Level level;
-            try
-            {
-                level = ContentLoader.LoadLevel(file, paints);
-            }
-            catch (ContentException e)
-            {
-                report.Problems.Add(new Problem(e.File, e.Location, e.Problem));
-                continue;
-            }
-
-            if (LevelRules.Check(level, file, limits, report.Problems) is { } found)
-                figures[level.name] = found;
+            if (CheckLevel(file, paints, limits, report.Problems) is { } found)
+                figures[found.Name] = found;
         }
 
         var names = files.Select(Path.GetFileNameWithoutExtension).OfType<string>().ToHashSet(StringComparer.Ordinal);
@@ -63,5 +58,37 @@ public static class ContentChecker
         }
 
         return report;
+    }
+
+    /// <summary>One level file, read without the loader's first-fault refusal so that every broken rule is listed.</summary>
+    private static LevelFigures? CheckLevel(string file, IReadOnlyDictionary<PaintType, PaintBrush> paints, SolverLimits limits, List<Problem> problems)
+    {
+        try
+        {
+            return LevelRules.Check(ContentLoader.ReadLevel(file, paints), file, limits, problems);
+        }
+        catch (ContentException e)
+        {
+            problems.Add(new Problem(e.File, e.Location, e.Problem));
+        }
+        catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            // A rule we did not foresee: name the file and go on with the others rather than abandon the check.
+            problems.Add(new Problem(file, "$", $"could not be checked: {e.GetType().Name}"));
+        }
+
+        return null;
+    }
+
+    private static void CheckSettings(string file, List<Problem> problems)
+    {
+        try
+        {
+            ServiceSettings.Load(file);
+        }
+        catch (ContentException e)
+        {
+            problems.Add(new Problem(e.File, e.Location, e.Problem));
+        }
     }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Brushfire.Levels.Loading;
+using Brushfire.Levels.Validation;
+using Brushfire.Platform;
 
 namespace Brushfire.LevelTool.Checking;
 
@@ -17,16 +19,11 @@ public static class TableRules
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = ContentLoader.ParseFile(file);
         }
-        catch (JsonException e)
+        catch (ContentException e)
         {
-            problems.Add(new Problem(file, $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", "is not valid JSON"));
-            return (main, random);
-        }
-        catch (IOException e)
-        {
-            problems.Add(new Problem(file, "$", $"cannot be read: {e.Message}"));
+            problems.Add(new Problem(e.File, e.Location, e.Problem));
             return (main, random);
         }
 
@@ -40,10 +37,10 @@ public static class TableRules
 
             var before = problems.Count;
             if (ReadTable(file, doc.RootElement, "main", levelNames, main, problems) && problems.Count == before && main.Count == 0)
-                problems.Add(new Problem(file, "$.main", "the main table names no level"));
+                problems.Add(new Problem(file, "$.main", TableValidator.EmptyMain));
             before = problems.Count;
             if (ReadTable(file, doc.RootElement, "random", levelNames, random, problems) && problems.Count == before && random.Distinct().Count() < 2)
-                problems.Add(new Problem(file, "$.random", "the random table needs at least two different levels"));
+                problems.Add(new Problem(file, "$.random", TableValidator.ThinRandom));
         }
 
         return (main, random);
@@ -71,7 +68,7 @@ public static class TableRules
             if (entry.ValueKind != JsonValueKind.String)
                 problems.Add(new Problem(file, at, "must be a level name"));
             else if (!levelNames.Contains(entry.GetString()!))
-                problems.Add(new Problem(file, at, $"no level \"{entry.GetString()}\" exists in {ContentLoader.LevelsFolder}/"));
+                problems.Add(new Problem(file, at, $"no level {ShortQuote.Of(entry.GetString()!)} exists in {ContentLoader.LevelsFolder}/"));
             else
                 into.Add(entry.GetString()!);
         }

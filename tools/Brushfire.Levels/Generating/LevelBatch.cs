@@ -28,12 +28,22 @@ public static class LevelBatch
         {
             var name = $"{prefix}{number.ToString("00", CultureInfo.InvariantCulture)}-{figures.Rows}x{figures.Columns}";
             level.name = name;
-            File.WriteAllText(Path.Combine(folder, name + ".json"), LevelWriter.ToJson(level));
+            File.WriteAllText(InsideFolder(folder, name + ".json"), LevelWriter.ToJson(level));
             written.Add(figures with { Name = name });
             number++;
         }
 
         return written;
+    }
+
+    /// <summary>The path of <paramref name="fileName"/> in <paramref name="folder"/>, refused if it would land anywhere else.</summary>
+    private static string InsideFolder(string folder, string fileName)
+    {
+        var root = Path.GetFullPath(folder);
+        var path = Path.GetFullPath(Path.Combine(root, fileName));
+        if (!string.Equals(Path.GetDirectoryName(path), Path.TrimEndingDirectorySeparator(root), StringComparison.Ordinal))
+            throw new ArgumentException("the level file names must stay inside the output folder");
+        return path;
     }
 
     /// <summary>A rough difficulty: more brushes, deeper over-painting and spare brushes make it harder; many winning plans make it easier.</summary>

@@ -1,36 +1,82 @@
 using System.Numerics;
 using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
 
 namespace Brushfire.Levels;
 
 /// <summary>
-/// Centres the camera rig on the board and fits the view to the board's rows: the view is rows + 1.5
-/// units wide on a portrait screen. A window wider than 9:16 is fitted as if it were 9:16 at its
-/// height, so a landscape window shows the whole board instead of cutting its top and bottom off,
-/// and the fit follows the window when it is resized.
+/// Centres the camera rig on the board and fits the view to it. The base fit is by the rows: the view
+/// is rows + 1.5 units wide on a portrait screen. Where that would cut the board off, the view grows
+/// until the whole board shows: its columns across with a quarter cell to spare on each side, and
+/// every slot's drop point between the controls at the top and at the bottom of the screen. A
+/// window wider than 9:16 is fitted as if it were 9:16 at its height, so a landscape window shows
+/// the whole board too, and the fit follows the window when it is resized.
 /// </summary>
 public sealed class CameraController : Singleton<CameraController>
 {
     /// <summary>The widest screen, width over height, that the width fit is meant for.</summary>
     public const float WidestAspect = 9f / 16f;
 
-    private float _rows;
+    /// <summary>Board units left free beside the outer columns when the columns decide the fit.</summary>
+    public const float SideMargin = 0.25f;
+
+    /// <summary>Board units kept between a drop point and the controls above or below it.</summary>
+    public const float ControlMargin = 0.5f;
+
+    /// <summary>At most this share of the screen's height is given up to the controls at either end.</summary>
+    private const float MaxInsetFraction = 0.4f;
+
+    /// <summary>Canvas units at the top of the screen that the controls cover (the canvas is 1920 high at 9:16).</summary>
+    public float topInset;
+
+    /// <summary>Canvas units at the bottom of the screen that the stock bar and start control cover.</summary>
+    public float bottomInset;
+
+    /// <summary>Height above the floor of the point a brush is dropped on.</summary>
+    public float dropHeight;
+
+    private Vector2 _size;
     private int _screenVersion = -1;
 
     /// <summary><paramref name="s"/> is (rows, columns) of the board.</summary>
     public void Init(Vector2 s)
     {
-        _rows = s.X;
+        _size = s;
         s /= 2f;
         Transform.Position = new Vector3(s.Y, 0, 1 - s.X);
         Fit();
     }
 
-    /// <summary>Half the view height for <paramref name="rows"/> rows on a screen of that size.</summary>
-    public static float OrthographicSizeFor(float rows, int width, int height)
+    /// <summary>Half the view height that puts <paramref name="rows"/> + 1.5 units across a screen of that size.</summary>
+    public static float OrthographicSizeFor(float rows, int width, int height) => WidthFit(rows + 1.5f, width, height);
+
+    /// <summary>
+    /// Half the view height for a board of <paramref name="size"/> (rows, columns): the rows' fit, or more
+    /// when the columns or the drop points would not show. <paramref name="up"/> is the camera's up
+    /// direction; the insets are fractions of the screen height the controls take at the top and bottom.
+    /// </summary>
+    public static float OrthographicSizeFor(Vector2 size, int width, int height, Vector3 up, float topFraction, float bottomFraction, float dropHeight)
     {
-        var w = MathF.Min(width, height * WidestAspect);
-        return (rows + 1.5f) * (float)height / w * 0.5f;
+        var (rows, columns) = (size.X, size.Y);
+        var fit = MathF.Max(OrthographicSizeFor(rows, width, height), WidthFit(columns + (2 * SideMargin), width, height));
+
+        // The screen's vertical offset of the outer drop points from the board's centre, which the rig stands on.
+        var top = float.MinValue;
+        var bottom = float.MaxValue;
+        foreach (var z in (ReadOnlySpan<float>)[(rows / 2f) - 0.5f, 0.5f - (rows / 2f)])
+        {
+            foreach (var y in (ReadOnlySpan<float>)[0f, dropHeight])
+            {
+                var v = Vector3.Dot(new Vector3(0, y, z), up);
+                top = MathF.Max(top, v);
+                bottom = MathF.Min(bottom, v);
+            }
+        }
+
+        // With half-height h the band free of controls runs from -h + 2h * bottom to h - 2h * top.
+        fit = MathF.Max(fit, (top + ControlMargin) / (1f - (2f * topFraction)));
+        fit = MathF.Max(fit, (ControlMargin - bottom) / (1f - (2f * bottomFraction)));
+        return fit;
     }
 
     protected override void Update()
@@ -39,11 +85,22 @@ public sealed class CameraController : Singleton<CameraController>
             Fit();
     }
 
+    private static float WidthFit(float across, int width, int height)
+    {
+        var w = MathF.Min(width, height * WidestAspect);
+        return across * (float)height / w * 0.5f;
+    }
+
     private void Fit()
     {
         var screen = Engine.Screen;
         _screenVersion = screen.Version;
-        if (Camera.Main is { } camera)
-            camera.OrthographicSize = OrthographicSizeFor(_rows, screen.Width, screen.Height);
+        if (Camera.Main is not { } camera)
+            return;
+        var scale = UiLayout.ScaleFactor(screen);
+        var height = (float)screen.Height;
+        float Fraction(float inset) => Math.Clamp(inset * scale / height, 0f, MaxInsetFraction);
+        camera.OrthographicSize = OrthographicSizeFor(
+            _size, screen.Width, screen.Height, camera.Transform.Up, Fraction(topInset), Fraction(bottomInset), dropHeight);
     }
 }

@@ -1,10 +1,12 @@
+using Brushfire.Platform;
+
 namespace Brushfire.Levels.Loading;
 
 /// <summary>A content file is broken: which file, where in it, and what is wrong.</summary>
 public sealed class ContentException : Exception
 {
     public ContentException(string file, string location, string problem)
-        : base($"{file}: {location}: {problem}")
+        : base($"{ShortQuote.Path(file)}: {location}: {problem}")
     {
         File = file;
         Location = location;

@@ -1,3 +1,5 @@
+using Brushfire.Levels.Validation;
+using Brushfire.Platform;
 using Brushfire.Platform.Rendering;
 
 namespace Brushfire.Levels.Loading;
@@ -5,7 +7,9 @@ namespace Brushfire.Levels.Loading;
 /// <summary>
 /// Loads the content folder: <c>paints.json</c>, <c>levels/*.json</c> and <c>tables.json</c>.
 /// Paints and levels are made once and shared by every reference to their name, so hint entries
-/// and stock entries of one colour point at the very same paint.
+/// and stock entries of one colour point at the very same paint. Every level and both tables are held
+/// to the content rules (<see cref="LevelValidator"/>, <see cref="TableValidator"/>); the first broken
+/// rule refuses the folder.
 /// </summary>
 public static class ContentLoader
 {
@@ -35,6 +39,9 @@ public static class ContentLoader
         return new GameContent(paints, levels, main, random);
     }
 
+    /// <summary>Reads and parses any content file, with the same refusals and faults as the loader's own files.</summary>
+    public static System.Text.Json.JsonDocument ParseFile(string file) => JsonNodeReader.Parse(file);
+
     public static IReadOnlyDictionary<PaintType, PaintBrush> LoadPaints(string file)
     {
         using var doc = JsonNodeReader.Parse(file);
@@ -53,7 +60,16 @@ public static class ContentLoader
         return paints;
     }
 
+    /// <summary>Reads a level file and holds it to the level rules; the first broken rule is thrown.</summary>
     public static Level LoadLevel(string file, IReadOnlyDictionary<PaintType, PaintBrush> paints)
+    {
+        var level = ReadLevel(file, paints);
+        LevelValidator.Require(level, file);
+        return level;
+    }
+
+    /// <summary>Reads a level file's records without the level rules, for a checker that reports every broken rule at once.</summary>
+    public static Level ReadLevel(string file, IReadOnlyDictionary<PaintType, PaintBrush> paints)
     {
         using var doc = JsonNodeReader.Parse(file);
         var root = new JsonNodeReader(file, doc.RootElement, "$").RequireObject();
@@ -129,11 +145,13 @@ public static class ContentLoader
     {
         using var doc = JsonNodeReader.Parse(file);
         var root = new JsonNodeReader(file, doc.RootElement, "$");
-        var randomNode = root.Field("random");
-        var random = ReadTable(randomNode, levels);
-        if (random.levels.Length == 0)
-            throw randomNode.Fault("the random table needs at least one level to play once the main table is done");
-        return (ReadTable(root.Field("main"), levels), random);
+        var random = ReadTable(root.Field("random"), levels);
+        var main = ReadTable(root.Field("main"), levels);
+        var problems = new List<ContentProblem>();
+        TableValidator.Check(file, main.levels.Select(l => l.name).ToArray(), random.levels.Select(l => l.name).ToArray(), problems);
+        if (problems.Count > 0)
+            throw new ContentException(problems[0].File, problems[0].Location, problems[0].Text);
+        return (main, random);
     }
 
     private static LevelTable ReadTable(JsonNodeReader node, IReadOnlyDictionary<string, Level> levels)
@@ -144,7 +162,7 @@ public static class ContentLoader
             var name = entry.String();
             list.Add(levels.TryGetValue(name, out var level)
                 ? level
-                : throw entry.Fault($"no level \"{name}\" exists in {LevelsFolder}/"));
+                : throw entry.Fault($"no level {ShortQuote.Of(name)} exists in {LevelsFolder}/"));
         }
 
         return new LevelTable { levels = list.ToArray() };

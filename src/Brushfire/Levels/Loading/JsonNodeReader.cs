@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Brushfire.Platform;
+using Brushfire.Platform.Storage;
 
 namespace Brushfire.Levels.Loading;
 
@@ -20,27 +22,39 @@ internal readonly struct JsonNodeReader
 
     public ContentException Fault(string problem) => new(_file, Path, problem);
 
+    /// <summary>Nesting the reader accepts; content files need a handful of levels.</summary>
+    public const int MaxDepth = 64;
+
+    /// <summary>Reads and parses a content file; every refusal is a <see cref="ContentException"/> naming the file.</summary>
     public static JsonDocument Parse(string file)
     {
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(file);
+            text = BoundedFile.ReadAllText(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnreadableFileException e)
         {
-            throw new ContentException(file, "$", $"cannot be read: {e.Message}");
+            throw new ContentException(file, "-", e.Problem);
         }
 
+        return ParseText(file, text);
+    }
+
+    public static JsonDocument ParseText(string file, string text)
+    {
         try
         {
-            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return JsonDocument.Parse(text, Options);
         }
         catch (JsonException e)
         {
-            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}", "is not valid JSON");
+            var at = $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}";
+            throw new ContentException(file, at, JsonDepth.Exceeds(text, MaxDepth) ? $"is nested deeper than the {MaxDepth} levels the reader allows" : "is not valid JSON");
         }
     }
+
+    private static JsonDocumentOptions Options => new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = MaxDepth };
 
     public JsonNodeReader RequireObject()
     {
@@ -102,14 +116,15 @@ internal readonly struct JsonNodeReader
     {
         var text = String();
         if (!System.Enum.TryParse<T>(text, ignoreCase: false, out var value) || !System.Enum.IsDefined(value) || int.TryParse(text, out _))
-            throw Fault($"\"{text}\" is not a {typeof(T).Name}; expected one of {string.Join(", ", System.Enum.GetNames<T>())}");
+            throw Fault($"{ShortQuote.Of(text)} is not a {typeof(T).Name}; expected one of {string.Join(", ", System.Enum.GetNames<T>())}");
         return value;
     }
 
-    private static string Describe(JsonElement e) => e.ValueKind switch
+    /// <summary>A value in a few words, for a fault: its kind, and a short escaped quote of a string or number.</summary>
+    public static string Describe(JsonElement e) => e.ValueKind switch
     {
-        JsonValueKind.String => $"\"{e.GetString()}\"",
-        JsonValueKind.Number => e.GetRawText(),
+        JsonValueKind.String => ShortQuote.Of(e.GetString()!),
+        JsonValueKind.Number => ShortQuote.Escape(e.GetRawText(), ShortQuote.DefaultMaxChars, quote: null),
         JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "an array",

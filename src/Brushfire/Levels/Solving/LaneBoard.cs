@@ -89,7 +89,7 @@ public sealed class LaneBoard
         {
             var c = (int)entry.paintBrush.paintType;
             if (c is >= 1 and < ColourSlots)
-                stock[c] += Math.Max(0, entry.num);
+                stock[c] = (int)Math.Min(int.MaxValue, (long)stock[c] + Math.Max(0, entry.num));
         }
 
         var floor = floorCount == MaxFloorCubes ? UInt128.MaxValue : (UInt128.One << floorCount) - 1;

@@ -128,7 +128,9 @@ public partial class AdManager : SingletonComponent<AdManager>
     {
         canShowInterstitial = false;
         yield return Wait.Seconds(FirstReadDelaySeconds);
-        cd = (float)Engine.RemoteConfig.GetValue(AdsCooldownKey).DoubleValue;
+        cd = RemoteCooldown.Read(Engine.RemoteConfig.GetValue(AdsCooldownKey), DefaultCooldownSeconds, out var warning);
+        if (warning is not null)
+            Debug.LogWarning(warning);
         Cooldown.Create(cd, _openGate, "id");
     }
 

@@ -60,7 +60,9 @@ public class BoardTests
     }
 
     [Theory]
-    [InlineData(5, 7, 1080, 1920, 3.5f, -1.5f, 52f / 9f)]
+    // Seven columns do not fit the 6.5 units the five rows give: the columns decide, with a quarter cell each side.
+    [InlineData(5, 7, 1080, 1920, 3.5f, -1.5f, 7.5f * 1920f / 1080f * 0.5f)]
+    [InlineData(5, 6, 1080, 1920, 3f, -1.5f, 52f / 9f)]
     [InlineData(2, 3, 1080, 1920, 1.5f, 0f, 3.5f * 1920f / 1080f * 0.5f)]
     [InlineData(4, 4, 1000, 1000, 2f, -1f, 5.5f * 16f / 9f * 0.5f)]
     [InlineData(3, 3, 2000, 1000, 1.5f, -0.5f, 4.5f * 16f / 9f * 0.5f)]

@@ -22,12 +22,12 @@ public class ContentLoaderTests
     }
 
     [Fact]
-    public void Optional_fields_take_their_defaults()
+    public void Optional_fields_take_their_defaults_when_read_without_the_rules()
     {
         using var folder = new ContentFolder();
         folder.Write("levels/one.json", """{ "grid": [ { "data": [ { "type": "None" }, { "type": "Red" } ] }, { "data": [] } ] }""");
 
-        var level = ContentLoader.Load(folder.Root).Levels["one"];
+        var level = ContentLoader.ReadLevel(folder.PathOf("levels/one.json"), ContentLoader.LoadPaints(folder.PathOf("paints.json")));
 
         Assert.Equal(1, level.hintAmount);
         Assert.Empty(level.brushesRequired);
@@ -62,7 +62,9 @@ public class ContentLoaderTests
         { "paints.json", "[0, 0, 1, 1]", "[0, 0, 2, 1]", "$.paints[1].color", "four numbers from 0 to 1" },
         { "paints.json", "\"Blue\"", "\"Red\"", "$.paints[1].paintType", "defined twice" },
         { "tables.json", "[\"two\", \"one\"]", "[\"two\", \"three\"]", "$.random[1]", "no level \"three\"" },
-        { "tables.json", "[\"two\", \"one\"]", "[]", "$.random", "at least one level" },
+        { "tables.json", "[\"two\", \"one\"]", "[]", "$.random", "at least two different levels" },
+        { "tables.json", "[\"two\", \"one\"]", "[\"one\", \"one\"]", "$.random", "at least two different levels" },
+        { "tables.json", "[\"one\", \"two\"]", "[]", "$.main", "names no level" },
         { "tables.json", "\"main\"", "\"first\"", "$", "the field \"main\" is missing" },
     };
 

@@ -1,0 +1,67 @@
+using System.Runtime.InteropServices;
+
+namespace Brushfire.Platform.Storage;
+
+internal enum FileKind
+{
+    Missing,
+    Regular,
+    Directory,
+    Other,
+}
+
+/// <summary>
+/// What kind of file a path names, without opening it: opening a named pipe blocks until a writer
+/// comes, and .NET reports pipes and devices as ordinary files. On Linux this asks statx, whose
+/// record has the same layout on every architecture; elsewhere the file attributes must do.
+/// </summary>
+internal static class FileKindProbe
+{
+    private const int AtFdCwd = -100;
+    private const uint StatxType = 0x1;
+    private const int ModeOffset = 28;
+    private const int TypeMask = 0xF000;
+    private const int RegularType = 0x8000;
+    private const int DirectoryType = 0x4000;
+    private const int ENoEnt = 2;
+
+    public static FileKind Probe(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                var record = new byte[256];
+                if (NativeMethods.statx(AtFdCwd, path, 0, StatxType, record) != 0)
+                    return Marshal.GetLastPInvokeError() == ENoEnt ? FileKind.Missing : FileKind.Other;
+                var mode = BitConverter.ToUInt16(record, ModeOffset) & TypeMask;
+                return mode switch
+                {
+                    RegularType => FileKind.Regular,
+                    DirectoryType => FileKind.Directory,
+                    _ => FileKind.Other,
+                };
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // An older C library without statx: fall through to the attributes.
+            }
+        }
+
+        var info = new FileInfo(path);
+        if ((info.Attributes & FileAttributes.Directory) != 0)
+            return FileKind.Directory;
+        if (!info.Exists)
+            return FileKind.Missing;
+        return (info.Attributes & FileAttributes.Device) != 0 ? FileKind.Other : FileKind.Regular;
+    }
+
+    private static class NativeMethods
+    {
+        [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+#pragma warning disable SA1300, IDE1006 // The C library's own name.
+        public static extern int statx(int dirfd, string pathname, int flags, uint mask, byte[] statxbuf);
+#pragma warning restore SA1300, IDE1006
+    }
+}
