@@ -13,5 +13,9 @@ internal sealed class TempFolder : IDisposable
 
     public void Write(string relative, string text) => File.WriteAllText(Path.Combine(Root, relative), text);
 
+    /// <summary>Copies a file of the shipped content folder into the same place here.</summary>
+    public void CopyShipped(string relative) =>
+        File.Copy(Path.Combine(ContentLocator.DefaultFolder(), relative), Path.Combine(Root, relative), overwrite: true);
+
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

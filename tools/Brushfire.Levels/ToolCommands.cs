@@ -12,6 +12,13 @@ namespace Brushfire.LevelTool;
 /// <summary>The three commands. Each action turns any failure into one line on stderr and exit code 1, never a stack trace.</summary>
 public static class ToolCommands
 {
+    public static RootCommand Root() => new("Brushfire level tool: check the content, solve a level, generate levels.")
+    {
+        Check(),
+        Solve(),
+        Generate(),
+    };
+
     public static Command Check()
     {
         var dir = new Argument<string?>("dir") { Description = "content folder (default: the shipped one)", Arity = ArgumentArity.ZeroOrOne };
@@ -106,7 +113,7 @@ public static class ToolCommands
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"error: {e.Message}");
+            Console.Error.WriteLine($"error: {Brushfire.Platform.ShortQuote.Escape(e.Message, 300, quote: null)}");
             return 1;
         }
     }

@@ -31,6 +31,24 @@ public sealed class CommandLineRunTests
     }
 
     [LinuxFact]
+    public async Task A_level_that_cannot_be_won_is_named_on_the_first_line_before_anything_else()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"brushfire-unwinnable-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, Boot.ContentDoorTests.Unwinnable);
+        try
+        {
+            var result = await DesktopProcess.RunWithout(DisplayVariables, "--level", file, "--frames", "1");
+
+            var first = result.Stderr.ReplaceLineEndings("\n").Split('\n')[0];
+            Assert.Equal($"brushfire: warning: {file}: $: cannot be won with its stock; playing it anyway", first);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [LinuxFact]
     public async Task Without_a_display_the_game_says_so_and_how_to_get_one_and_exits_one()
     {
         var result = await DesktopProcess.RunWithout(DisplayVariables, "--frames", "1");

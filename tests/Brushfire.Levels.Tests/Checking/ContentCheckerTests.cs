@@ -32,12 +32,11 @@ public class ContentCheckerTests
         { "an unknown paint", "b", Good.Replace("\"Blue\", \"num\"", "\"Green\", \"num\""), "$.brushesRequired[1].paintBrush", "no paint \"Green\"" },
         { "sequence 0 in swapped colours", "b", Good.Replace("\"Red\", \"index\": 0", "\"Blue\", \"index\": 0").Replace("\"Blue\", \"index\": 1", "\"Red\", \"index\": 1"), "$.grid[*].data[*].hint[0]", "does not paint the target" },
         { "a hint using a second blue", "b", Good.Replace("\"Red\", \"index\": 0", "\"Blue\", \"index\": 0"), "$.grid[*].data[*].hint[0]", "more brushes" },
-        { "too few brushes to win", "b", Good.Replace("\"Blue\", \"num\": 1", "\"Blue\", \"num\": 0"), "$.brushesRequired[1].num", "at least one brush" },
+        { "too few brushes to win", "b", Good.Replace("\"Blue\", \"num\": 1", "\"Blue\", \"num\": 0"), "$.brushesRequired[1].num", "1 to 999 brushes, not 0" },
         { "no stock for a target colour", "b", Good.Replace(", { \"paintBrush\": \"Blue\", \"num\": 1 }", ""), "$.brushesRequired", "no Blue entry" },
         { "a second hint sequence the slots lack", "b", Good.Replace("\"grid\"", "\"hintAmount\": 2, \"grid\""), "$.grid[1].data[0].hint", "one per hint sequence" },
         { "a slot without direction", "b", Good.Replace("\"Forward\", \"hint\": [ { \"paintBrush\": \"Red\"", "\"None\", \"hint\": [ { \"paintBrush\": \"Red\""), "$.grid[1].data[0].direction", "needs a direction" },
         { "a row longer than row 0", "b", Good.Replace("{ \"type\": \"Blue\" } ]", "{ \"type\": \"Blue\" } ] }, { \"data\": [ { \"type\": \"None\" }, { \"type\": \"None\" }, { \"type\": \"None\" } ]"), "$.grid[1].data", "more than the 2 of row 0" },
-        { "wider than the camera fits", "b", """{ "grid": [ { "data": [ { "type": "Shot", "direction": "Right", "hint": [ { "paintBrush": "Red", "index": 0 } ] }, { "type": "Red" }, { "type": "Red" } ] } ], "brushesRequired": [ { "paintBrush": "Red", "num": 1 } ] }""", "$.grid[0].data", "rows + 1 columns" },
         { "an empty sequence 0", "b", Good.Replace("\"Red\", \"index\": 0", "null, \"index\": 0").Replace("\"Blue\", \"index\": 1", "null, \"index\": 1"), "$.grid", "sequence 0 names no slot" },
         { "a level the stock cannot win", "b", Good.Replace("{ \"type\": \"Blue\" } ]", "{ \"type\": \"Red\" } ]").Replace("\"Blue\", \"index\": 1", "\"Red\", \"index\": 1"), "$", "cannot be won" },
     };
@@ -91,6 +90,7 @@ public class ContentCheckerTests
         folder.Write("levels/a.json", Good);
         folder.Write("levels/b.json", Good);
         folder.Write("tables.json", Tables);
+        folder.CopyShipped("settings.json");
         return folder;
     }
 }

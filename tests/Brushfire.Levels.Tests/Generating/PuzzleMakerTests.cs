@@ -11,6 +11,7 @@ public class PuzzleMakerTests
         new GeneratorSettings(4, 4, 2),
         new GeneratorSettings(6, 5, 3, Decoys: 1),
         new GeneratorSettings(7, 7, 4, Decoys: 2, Holes: 0.2),
+        new GeneratorSettings(3, 7, 2),
     };
 
     [Theory]
@@ -28,12 +29,13 @@ public class PuzzleMakerTests
         foreach (var name in names)
             Assert.Equal(File.ReadAllText(Path.Combine(first.Root, "levels", name)), File.ReadAllText(Path.Combine(second.Root, "levels", name)));
 
-        File.Copy(Path.Combine(ContentLocator.DefaultFolder(), ContentLoader.PaintsFile), Path.Combine(first.Root, ContentLoader.PaintsFile));
+        first.CopyShipped(ContentLoader.PaintsFile);
+        first.CopyShipped("settings.json");
         var table = string.Join(", ", written.Select(w => $"\"{w.Name}\""));
         first.Write(ContentLoader.TablesFile, $"{{ \"main\": [{table}], \"random\": [{table}] }}");
         var report = ContentChecker.Check(first.Root);
         Assert.True(report.Passed, string.Join("\n", report.Problems));
-        Assert.All(report.Levels, l => Assert.InRange(l.Columns, 1, l.Rows + 1));
+        Assert.All(report.Levels, l => Assert.Equal((settings.Rows, settings.Columns), (l.Rows, l.Columns)));
     }
 
     [Fact]
@@ -51,11 +53,13 @@ public class PuzzleMakerTests
     }
 
     [Theory]
-    [InlineData(5, 7, "rows + 1")]
+    [InlineData(11, 5, "10 x 10")]
+    [InlineData(5, 5, "from 0 to 0.6", 3, double.NaN)]
+    [InlineData(5, 5, "from 0 to 0.6", 3, -0.1)]
     [InlineData(5, 5, "1 to 4 colours", 5)]
     [InlineData(1, 2, "at least 2 rows")]
-    public void Settings_that_cannot_make_a_level_say_why(int rows, int columns, string problem, int colours = 3)
+    public void Settings_that_cannot_make_a_level_say_why(int rows, int columns, string problem, int colours = 3, double holes = 0.1)
     {
-        Assert.Contains(problem, new GeneratorSettings(rows, columns, colours).Fault(), StringComparison.Ordinal);
+        Assert.Contains(problem, new GeneratorSettings(rows, columns, colours, Holes: holes).Fault(), StringComparison.Ordinal);
     }
 }
