@@ -18,6 +18,9 @@ public static class MainScene
     public const float CameraDistance = 20f;
     public const int PreviewSize = 256;
 
+    /// <summary>World units per unit of the drag preview: small, so its rise of 200 is about one cell.</summary>
+    public const float DragPreviewUnit = 0.005f;
+
     public static void Build(GameContent content, Level? preset = null)
     {
         var rig = new GameObject("CameraRig");
@@ -25,6 +28,7 @@ public static class MainScene
         fit.topInset = MainScreen.TopControlsHeight;
         fit.bottomInset = MainScreen.BottomControlsHeight;
         fit.dropHeight = BoardTemplates.BrushHeight;
+        fit.dragLift = DemoBrush.RaisedPosition.Y * DragPreviewUnit;
         var main = new GameObject("Main Camera", rig) { Tag = Camera.MainCameraTag };
         main.Transform.LocalRotation = Rotations.Euler(CameraPitch, 0, 0);
         main.Transform.LocalPosition = -main.Transform.Forward * CameraDistance;
@@ -86,10 +90,10 @@ public static class MainScene
         generator.currentLevel = preset;
     }
 
-    /// <summary>The brush that follows the pointer during a drag; small units so its rise of 200 is about one cell.</summary>
+    /// <summary>The brush that follows the pointer during a drag, in the small units of <see cref="DragPreviewUnit"/>.</summary>
     private static DemoBrush DragPreview()
     {
-        const float unit = 0.005f;
+        const float unit = DragPreviewUnit;
         var root = new GameObject("DragPreview") { Layer = Layers.IgnoreRaycast };
         root.Transform.LocalScale = new Vector3(unit);
         var rect = new GameObject("Rect", root) { Layer = Layers.IgnoreRaycast };

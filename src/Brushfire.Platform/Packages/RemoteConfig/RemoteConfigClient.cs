@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brushfire.Platform.Storage;
 
 namespace Brushfire.Platform.Packages.RemoteConfig;
 
@@ -132,7 +133,8 @@ public sealed class RemoteConfigClient
         string text;
         try
         {
-            text = await File.ReadAllTextAsync(file).ConfigureAwait(false);
+            // The same refusals as every other file we read: a pipe, a device or a huge file fails the fetch.
+            text = await Task.Run(() => BoundedFile.ReadAllText(file)).ConfigureAwait(false);
         }
         catch (IOException e)
         {

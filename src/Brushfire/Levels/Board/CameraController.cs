@@ -8,7 +8,8 @@ namespace Brushfire.Levels;
 /// Centres the camera rig on the board and fits the view to it. The base fit is by the rows: the view
 /// is rows + 1.5 units wide on a portrait screen. Where that would cut the board off, the view grows
 /// until the whole board shows: its columns across with a quarter cell to spare on each side, and
-/// every slot's drop point between the controls at the top and at the bottom of the screen. A
+/// every slot's drop point, and the pointer that drops a brush there, between the controls at the
+/// top and at the bottom of the screen. A
 /// window wider than 9:16 is fitted as if it were 9:16 at its height, so a landscape window shows
 /// the whole board too, and the fit follows the window when it is resized.
 /// </summary>
@@ -23,6 +24,9 @@ public sealed class CameraController : Singleton<CameraController>
     /// <summary>Board units kept between a drop point and the controls above or below it.</summary>
     public const float ControlMargin = 0.5f;
 
+    /// <summary>Board units kept between the pointer that drops a brush and the controls below it.</summary>
+    public const float PointerMargin = 0.1f;
+
     /// <summary>At most this share of the screen's height is given up to the controls at either end.</summary>
     private const float MaxInsetFraction = 0.4f;
 
@@ -34,6 +38,9 @@ public sealed class CameraController : Singleton<CameraController>
 
     /// <summary>Height above the floor of the point a brush is dropped on.</summary>
     public float dropHeight;
+
+    /// <summary>How far, in board units up the screen, a dragged brush is raised above the pointer that drops it.</summary>
+    public float dragLift;
 
     private Vector2 _size;
     private int _screenVersion = -1;
@@ -55,7 +62,7 @@ public sealed class CameraController : Singleton<CameraController>
     /// when the columns or the drop points would not show. <paramref name="up"/> is the camera's up
     /// direction; the insets are fractions of the screen height the controls take at the top and bottom.
     /// </summary>
-    public static float OrthographicSizeFor(Vector2 size, int width, int height, Vector3 up, float topFraction, float bottomFraction, float dropHeight)
+    public static float OrthographicSizeFor(Vector2 size, int width, int height, Vector3 up, float topFraction, float bottomFraction, float dropHeight, float dragLift = 0f)
     {
         var (rows, columns) = (size.X, size.Y);
         var fit = MathF.Max(OrthographicSizeFor(rows, width, height), WidthFit(columns + (2 * SideMargin), width, height));
@@ -73,9 +80,11 @@ public sealed class CameraController : Singleton<CameraController>
             }
         }
 
-        // With half-height h the band free of controls runs from -h + 2h * bottom to h - 2h * top.
+        // With half-height h the band free of controls runs from -h + 2h * bottom to h - 2h * top. The
+        // pointer that drops a brush on the lowest slot stands the lift below it and must stay clear too.
         fit = MathF.Max(fit, (top + ControlMargin) / (1f - (2f * topFraction)));
         fit = MathF.Max(fit, (ControlMargin - bottom) / (1f - (2f * bottomFraction)));
+        fit = MathF.Max(fit, (PointerMargin + dragLift - bottom) / (1f - (2f * bottomFraction)));
         return fit;
     }
 
@@ -101,6 +110,6 @@ public sealed class CameraController : Singleton<CameraController>
         var height = (float)screen.Height;
         float Fraction(float inset) => Math.Clamp(inset * scale / height, 0f, MaxInsetFraction);
         camera.OrthographicSize = OrthographicSizeFor(
-            _size, screen.Width, screen.Height, camera.Transform.Up, Fraction(topInset), Fraction(bottomInset), dropHeight);
+            _size, screen.Width, screen.Height, camera.Transform.Up, Fraction(topInset), Fraction(bottomInset), dropHeight, dragLift);
     }
 }

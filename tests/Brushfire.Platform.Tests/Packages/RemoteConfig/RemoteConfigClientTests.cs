@@ -24,6 +24,14 @@ public sealed class RemoteConfigClientTests : IDisposable
         return file;
     }
 
+    private string Pipe()
+    {
+        var file = Path.Combine(_folder, "pipe.json");
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]);
+        mkfifo.WaitForExit();
+        return file;
+    }
+
     private void Configure(string? serverFile, DependencyStatus status = DependencyStatus.Available) =>
         Client.Configure(new RemoteConfigSettings { ServerFile = serverFile, DependencyStatus = status, Clock = _clock });
 
@@ -69,6 +77,9 @@ public sealed class RemoteConfigClientTests : IDisposable
         { "not JSON", "{ nope" },
         { "not an object", "[1, 2]" },
         { "a nested value", """{ "ads_cd": { "x": 1 } }""" },
+        { "a device", "/dev/zero" },
+        { "a named pipe", "pipe" },
+        { "over the size limit", "big" },
     };
 
     [Theory]
@@ -84,9 +95,12 @@ public sealed class RemoteConfigClientTests : IDisposable
         {
             null => null,
             "missing.json" => Path.Combine(_folder, server),
+            "/dev/zero" => server,
+            "pipe" => Pipe(),
+            "big" => Server("{ \"ads_cd\": 5" + new string(' ', 2 << 20) + "}"),
             _ => Server(server),
         });
-        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => Client.FetchAsync(TimeSpan.Zero));
+        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => Client.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(20)));
         Assert.False(await Client.ActivateAsync(), name);
 
         Assert.Equal(5, Client.GetValue("ads_cd").DoubleValue);

@@ -4,6 +4,7 @@ using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
 using Brushfire.Scenes;
+using Brushfire.Ui;
 
 namespace Brushfire.Tests.Levels.Board;
 
@@ -32,7 +33,7 @@ public sealed class BoardFitTests
                 for (var j = 0; j < level.grid[i].data.Length; j++)
                 {
                     if (level.grid[i].data[j].type == PaintType.Shot)
-                        AssertInside(band, DropPoint(i, j), $"{level.name} slot ({i}, {j})");
+                        AssertDroppable(band, DropPoint(i, j), $"{level.name} slot ({i}, {j})");
                 }
             }
         }
@@ -66,7 +67,7 @@ public sealed class BoardFitTests
                 for (var i = 0; i < rows; i++)
                 {
                     for (var j = 0; j < columns; j++)
-                        AssertInside(band, DropPoint(i, j), $"{rows} x {columns} cell ({i}, {j})");
+                        AssertDroppable(band, DropPoint(i, j), $"{rows} x {columns} cell ({i}, {j})");
                 }
             }
         }
@@ -87,7 +88,7 @@ public sealed class BoardFitTests
 
         Assert.NotEmpty(game.Board.placements);
         foreach (var slot in game.Board.placements)
-            AssertInside(band, slot.placeHolder.Position, $"slot at {slot.Transform.Position}");
+            AssertDroppable(band, slot.placeHolder.Position, $"slot at {slot.Transform.Position}");
         foreach (var cube in game.Board.cubePainted)
         {
             var at = Camera.Main!.WorldToScreenPoint(cube.Transform.Position);
@@ -117,9 +118,16 @@ public sealed class BoardFitTests
         return UiRect.FromCorners(new Vector2(0, bottom), new Vector2(screen.Width, top));
     }
 
-    private static void AssertInside(UiRect band, Vector3 world, string what)
+    /// <summary>The drop point shows between the controls, and so does the pointer that drops a brush on it, below the raised brush.</summary>
+    private static void AssertDroppable(UiRect band, Vector3 world, string what)
     {
-        var at = Camera.Main!.WorldToScreenPoint(world);
+        var camera = Camera.Main!;
+        var at = camera.WorldToScreenPoint(world);
         Assert.True(band.Contains(new Vector2(at.X, at.Y)), $"{what}: drop point at ({at.X:F0}, {at.Y:F0}) outside {band}");
+
+        var stock = Inventory.Instance!;
+        var rise = Vector3.Transform(DemoBrush.RaisedPosition * stock.clone.Transform.LocalScale.Y, camera.Transform.Rotation);
+        var pointer = camera.WorldToScreenPoint(world - rise);
+        Assert.True(band.Contains(new Vector2(pointer.X, pointer.Y)), $"{what}: the pointer to drop it at ({pointer.X:F0}, {pointer.Y:F0}) is outside {band}");
     }
 }
