@@ -48,9 +48,9 @@ public class LevelSolverTests
     [Fact]
     public void A_search_that_runs_out_of_budget_is_undecided_never_solved()
     {
-        var level = Boards.Make("R3 B3", ".vvv", ">RBR", ">BRB", ">RRR");
+        var level = Boards.Make("R1 B1", ".v.", ">RR", ".B.");
 
-        var result = LevelSolver.Solve(level, new SolverLimits(StateBudget: 2));
+        var result = LevelSolver.Solve(level, new SolverLimits(StateBudget: 1));
 
         Assert.Equal(SolveStatus.Undecided, result.Status);
         Assert.Empty(result.Fewest);
@@ -87,6 +87,52 @@ public class LevelSolverTests
             foreach (var plan in result.SamplePlans)
                 Assert.True(PlanReplay.Wins(board, plan) && PlanReplay.FitsStock(board, plan));
         }
+    }
+
+    /// <summary>Boards painted by a random plan on 6x6 with up to four paints and spare brushes, against the breadth-first reference.</summary>
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void Fewest_brushes_agree_with_a_breadth_first_search_on_painted_boards(int seed)
+    {
+        var random = new Random(seed);
+        var compared = 0;
+        for (var n = 0; n < 40; n++)
+        {
+            var board = LaneBoard.Of(PaintedBoard(random, 6));
+
+            var result = LevelSolver.Solve(board, SolverLimits.Default);
+            var reference = BreadthFirstReference.Fewest(board);
+
+            Assert.NotEqual(SolveStatus.Undecided, result.Status);
+            if (result.Status == SolveStatus.Solved)
+                Assert.True(PlanReplay.Wins(board, result.Fewest) && PlanReplay.FitsStock(board, result.Fewest));
+            if (reference is null)
+                continue;
+            compared++;
+            Assert.Equal(reference, result.Status == SolveStatus.Solved ? result.Fewest.Count : -1);
+        }
+
+        Assert.True(compared >= 30, $"the reference finished only {compared} boards");
+    }
+
+    /// <summary>
+    /// A full 8x8 floor inside a 10x10 board with a slot at every edge cell and 20 brushes of one paint: every
+    /// subset of the sixteen lanes is a search state for a plain search, yet eight rows are plainly enough.
+    /// </summary>
+    [Fact]
+    public void A_ten_by_ten_board_with_twenty_brushes_is_decided_with_the_fewest()
+    {
+        var rows = new List<string> { "." + new string('v', 8) + "." };
+        for (var i = 0; i < 8; i++)
+            rows.Add(">" + new string(i == 3 ? 'B' : 'R', 8) + "<");
+        rows.Add("." + new string('^', 8) + ".");
+
+        var result = LevelSolver.Solve(Boards.Make("R12 B8", [.. rows]));
+
+        Assert.Equal(SolveStatus.Solved, result.Status);
+        Assert.Equal(8, result.Fewest.Count);
     }
 
     public static TheoryData<string> ShippedLevels => new(ContentLoader.Load(ContentLoader.DefaultFolder).Levels.Keys);
@@ -130,6 +176,57 @@ public class LevelSolverTests
 
         rows.Add("." + new string([.. Enumerable.Range(0, size).Select(_ => random.Next(2) == 0 ? '^' : '.')]));
         return Boards.Make($"R{1 + random.Next(3)} B{1 + random.Next(2)}", [.. rows]);
+    }
+
+    /// <summary>Slots on every edge, a few holes, a target painted by a random plan of distinct slots, the stock that plan plus spares.</summary>
+    private static Level PaintedBoard(Random random, int size)
+    {
+        var paints = "RGBY"[..(1 + random.Next(4))];
+        var cells = new char[size, size];
+        for (var i = 0; i < size; i++)
+        {
+            for (var j = 0; j < size; j++)
+            {
+                var edge = i == 0 || j == 0 || i == size - 1 || j == size - 1;
+                var corner = (i == 0 || i == size - 1) && (j == 0 || j == size - 1);
+                cells[i, j] = corner ? '.' : !edge ? (random.Next(12) == 0 ? '.' : 'x')
+                    : random.Next(4) == 0 ? '.' : i == 0 ? 'v' : i == size - 1 ? '^' : j == 0 ? '>' : '<';
+            }
+        }
+
+        var slots = new List<(int, int)>();
+        for (var i = 0; i < size; i++)
+        {
+            for (var j = 0; j < size; j++)
+            {
+                if ("<>^v".Contains(cells[i, j]))
+                    slots.Add((i, j));
+            }
+        }
+
+        var spent = new Dictionary<char, int>();
+        foreach (var (i, j) in slots.OrderBy(_ => random.Next()).Take(2 + random.Next(slots.Count - 1)))
+        {
+            var paint = paints[random.Next(paints.Length)];
+            spent[paint] = spent.GetValueOrDefault(paint) + 1 + random.Next(2);
+            var (di, dj) = cells[i, j] switch { 'v' => (1, 0), '^' => (-1, 0), '>' => (0, 1), _ => (0, -1) };
+            var painted = false;
+            for (int a = i + di, b = j + dj; a > 0 && b > 0 && a < size - 1 && b < size - 1; a += di, b += dj)
+            {
+                if (cells[a, b] == '.')
+                {
+                    if (painted)
+                        break;
+                    continue;
+                }
+
+                cells[a, b] = paint;
+                painted = true;
+            }
+        }
+
+        var rows = Enumerable.Range(0, size).Select(i => new string([.. Enumerable.Range(0, size).Select(j => cells[i, j] == 'x' ? '.' : cells[i, j])]));
+        return Boards.Make(string.Join(' ', spent.Select(e => $"{e.Key}{e.Value}")), [.. rows]);
     }
 
     /// <summary>Length of the shortest winning sequence of distinct slots within the stock, or -1.</summary>
