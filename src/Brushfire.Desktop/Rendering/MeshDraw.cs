@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brushfire.Platform.Rendering;
 
 namespace Brushfire.Desktop.Rendering;
@@ -7,11 +8,10 @@ namespace Brushfire.Desktop.Rendering;
 public readonly record struct MeshDraw(MeshPiece Piece, Matrix4x4 World, Color Color, float Depth);
 
 /// <summary>Farthest first, so see-through surfaces blend over what lies behind them.</summary>
-public sealed class BackToFront : IComparer<MeshDraw>
+public static class BackToFront
 {
-    public static BackToFront Instance { get; } = new();
-
-    public int Compare(MeshDraw x, MeshDraw y) => y.Depth.CompareTo(x.Depth);
+    /// <summary>One delegate for the whole run: sorting a span with it allocates nothing, where a list sort with a comparer object makes a delegate each call.</summary>
+    public static readonly Comparison<MeshDraw> Comparison = static (x, y) => y.Depth.CompareTo(x.Depth);
 }
 
 /// <summary>
@@ -52,5 +52,5 @@ public sealed class MeshDrawList
         }
     }
 
-    public void SortTransparent() => _transparent.Sort(BackToFront.Instance);
+    public void SortTransparent() => CollectionsMarshal.AsSpan(_transparent).Sort(BackToFront.Comparison);
 }

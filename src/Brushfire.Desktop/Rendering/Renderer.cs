@@ -64,6 +64,12 @@ public sealed class Renderer : IDisposable
         _uiPass.Draw(engine);
     }
 
+    /// <summary>Call once the frame is drawn: lets go of render targets no scene uses any more.</summary>
+    public void EndFrame() => _targets.EndFrame();
+
+    /// <summary>GPU render targets held for the engine's render textures.</summary>
+    public int RenderTargetCount => _targets.Count;
+
     public void Dispose()
     {
         _targets.Dispose();

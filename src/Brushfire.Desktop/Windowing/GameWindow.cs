@@ -93,6 +93,7 @@ public static class GameWindow
             if (isLast && options.ScreenshotPath is not null)
                 saved = ScreenshotWriter.Save(options.ScreenshotPath, engine.Screen.Width, engine.Screen.Height);
             Raylib.EndDrawing();
+            renderer.EndFrame();
             if (isLast)
                 break;
         }
