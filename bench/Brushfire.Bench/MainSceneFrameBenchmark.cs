@@ -1,11 +1,4 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brushfire.Levels;
-using Brushfire.Levels.Loading;
-using Brushfire.Platform.Hosting;
-using Brushfire.Play;
-using Brushfire.Scenes;
-using Brushfire.Ui;
 
 namespace Brushfire.Bench;
 
@@ -17,79 +10,46 @@ namespace Brushfire.Bench;
 [MemoryDiagnoser]
 public class MainSceneFrameBenchmark
 {
-    public const string LevelName = "l55-7x7";
-    private HeadlessHost? _host;
+    public const string LevelName = MainSceneDriver.LargestLevel;
+    private MainSceneDriver? _driver;
 
-    public long Frames => _host?.Frames ?? 0;
+    public long Frames => _driver?.Host.Frames ?? 0;
 
     [GlobalSetup(Targets = [nameof(PlanningFrame), nameof(DraggingFrame)])]
     public void SetupPlanning()
     {
-        Boot();
-        PlaceAll();
-        _host!.Step(60);
+        _driver = new MainSceneDriver(LevelName);
+        MainSceneDriver.PlaceAll();
+        _driver.Host.Step(60);
     }
 
     [GlobalSetup(Target = nameof(RollingFrame))]
     public void SetupRolling()
     {
-        Boot();
-        PlaceAll();
-        GameLogic.Instance!.Go();
-        _host!.Step(5);
+        _driver = new MainSceneDriver(LevelName);
+        MainSceneDriver.PlaceAll();
+        MainSceneDriver.Go();
+        _driver.Host.Step(5);
     }
 
     [Benchmark]
-    public void PlanningFrame() => _host!.Step();
+    public void PlanningFrame() => _driver!.Host.Step();
 
     [Benchmark]
     public void DraggingFrame()
     {
-        var host = _host!;
-        var at = new Vector2(300 + (host.Frames % 200), 900);
-        if (Item.Instance is null)
-            host.PointerDown(Inventory.Instance!.listItem[0].GameObject.RectTransform!.GetScreenRect().Center.X, 150);
-        host.PointerMove(at.X, at.Y);
-        host.Step();
+        _driver!.DragStep();
+        _driver.Host.Step();
     }
 
     /// <summary>A frame of a running turn; when the turn ends the level comes back and another turn starts.</summary>
     [Benchmark]
     public void RollingFrame()
     {
-        var host = _host!;
-        host.Step();
-        if (GameLogic.Instance is { isStart: false } || UiManager.Instance!.winPanel.ActiveSelf)
-        {
-            UiManager.Instance!.Restart();
-            host.Step();
-            PlaceAll();
-            GameLogic.Instance!.Go();
-        }
+        _driver!.Host.Step();
+        _driver.KeepRolling();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
-
-    private void Boot()
-    {
-        var content = ContentLoader.Load(ContentLoader.DefaultFolder);
-        _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, RethrowCallbackFailures = true });
-        GameScenes.Register(_host.Engine.Scenes, content, content.Levels[LevelName]);
-        _host.Boot(MainScene.Name);
-        _host.Step(2);
-    }
-
-    /// <summary>Fills the slots along the level's first hint sequence.</summary>
-    private static void PlaceAll()
-    {
-        var board = LevelGenerator.Instance!;
-        while (board.IsMathHint(out var h, out var p))
-        {
-            var slot = board.placements[p];
-            var entry = Inventory.Instance!.listItem.First(i => i.GetBrush == slot.hints[h].paintBrush && !i.IsOutStock);
-            entry.Remove();
-            slot.Init(entry);
-        }
-    }
+    public void Cleanup() => _driver?.Dispose();
 }

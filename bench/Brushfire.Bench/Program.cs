@@ -1,19 +1,50 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Brushfire.Bench;
 using Brushfire.Bench.Solving;
+using Brushfire.Bench.Window;
 
-// "render [frames]" times the real shell under Xvfb; anything else goes to BenchmarkDotNet.
-if (args.Length > 0 && args[0] == "render")
+return await Commands.RunAsync(args);
+
+/// <summary>
+/// "render [frames]" measures the window against a bare Raylib-cs loop, "solver [boards]" the level solver,
+/// "physics" the frame cost per object; the window children ("suite", "bare", "game-...") run inside the
+/// render measurement's display. Anything else goes to BenchmarkDotNet, kept in a method of its own so the
+/// bare loop's start-up does not load it.
+/// </summary>
+internal static class Commands
 {
-    var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : RenderRun.DefaultFrames;
-    var fps = await RenderRun.MeasureFramesPerSecondAsync(frames);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"placeholder board, {frames} frames under Xvfb: {fps:F1} fps"));
-    return 0;
+    public static async Task<int> RunAsync(string[] args)
+    {
+        int Number(int at, int fallback) => args.Length > at ? int.Parse(args[at], CultureInfo.InvariantCulture) : fallback;
+        switch (args.FirstOrDefault())
+        {
+            case "render":
+                return await RenderRun.RunSuiteAsync(Number(1, RenderRun.DefaultFrames), Console.Out);
+            case "suite":
+                return await RenderSuite.RunAsync(Number(1, RenderRun.DefaultFrames));
+            case "bare":
+                return BareLoop.Run(Number(1, 0), Number(2, RenderRun.DefaultFrames), args.Length > 3 && args[3] == "capped");
+            case "game-frames":
+                return GameInWindow.Frames(args[1], Number(2, RenderRun.DefaultFrames));
+            case "game-alloc":
+                return GameInWindow.Allocations(args[1]);
+            case "game-loads":
+                return GameInWindow.Loads(Number(1, 500));
+            case "physics":
+                return PhysicsScalingRun.Run();
+            case "solver":
+                return SolverRun.Run(Number(1, 40));
+            default:
+                return RunBenchmarks(args);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunBenchmarks(string[] args)
+    {
+        BenchmarkSwitcher.FromAssembly(typeof(PlaceholderFrameBenchmark).Assembly).Run(args);
+        return 0;
+    }
 }
-
-if (args.Length > 0 && args[0] == "solver")
-    return SolverRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 40);
-
-BenchmarkSwitcher.FromAssembly(typeof(PlaceholderFrameBenchmark).Assembly).Run(args);
-return 0;

@@ -5,33 +5,56 @@ using System.Text.RegularExpressions;
 namespace Brushfire.Bench;
 
 /// <summary>
-/// The render measurement: runs the real shell on the placeholder board under Xvfb for a number of
-/// frames, drawing as fast as it can, and reads the frame rate it reports.
+/// "render": runs <see cref="Window.RenderSuite"/> inside one virtual X server with software GL, the way a
+/// machine without a working GPU driver draws, and relays its table.
 /// </summary>
 public static partial class RenderRun
 {
     public const int DefaultFrames = 600;
 
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(10);
 
     public static string ShellAssembly => Path.Combine(AppContext.BaseDirectory, "Brushfire.Desktop.dll");
 
-    /// <summary>Frames per second over the run; throws with the shell's output when it fails.</summary>
-    public static async Task<double> MeasureFramesPerSecondAsync(int frames = DefaultFrames)
+    public static string BenchAssembly => Path.Combine(AppContext.BaseDirectory, "Brushfire.Bench.dll");
+
+    public static async Task<int> RunSuiteAsync(int frames, TextWriter output)
     {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), ShellAssembly, "--dev", "--uncapped", "--frames", frames.ToString(CultureInfo.InvariantCulture) })
+        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), BenchAssembly, "suite", frames.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
+        var stderr = process.StandardError.ReadToEndAsync();
+        while (await process.StandardOutput.ReadLineAsync() is { } line)
+            output.WriteLine(line);
+        await process.WaitForExitAsync();
+        if (process.ExitCode != 0)
+            output.WriteLine($"the suite exited {process.ExitCode}: {await stderr}");
+        return process.ExitCode;
+    }
+
+    /// <summary>Runs a program on the current display and returns its output with its wall time; throws with its output when it fails.</summary>
+    public static Task<(string Stdout, string Stderr, double Milliseconds)> RunAsync(string assembly, params string[] args) => RunAsync(false, assembly, args);
+
+    /// <summary>As <see cref="RunAsync(string, string[])"/>, in a virtual X server of its own when <paramref name="inXvfb"/>.</summary>
+    public static async Task<(string Stdout, string Stderr, double Milliseconds)> RunAsync(bool inXvfb, string assembly, params string[] args)
+    {
+        var start = new ProcessStartInfo(inXvfb ? "xvfb-run" : DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (inXvfb)
+        {
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost() })
+                start.ArgumentList.Add(arg);
+            start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        }
+
+        start.ArgumentList.Add(assembly);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
         // Keep the benchmark's preferences out of the user's data folder.
         start.Environment["BRUSHFIRE_DATA_DIR"] = Directory.CreateTempSubdirectory("brushfire-bench-").FullName;
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {assembly}.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         using var limit = new CancellationTokenSource(TimeLimit);
@@ -42,13 +65,31 @@ public static partial class RenderRun
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The shell did not finish {frames} frames within {TimeLimit.TotalMinutes} minutes.");
+            throw new TimeoutException($"{assembly} {string.Join(' ', args)} did not finish within {TimeLimit.TotalMinutes} minutes.");
         }
 
-        var text = await stderr;
-        var match = FpsLine().Match(text);
-        if (process.ExitCode != 0 || !match.Success)
-            throw new InvalidOperationException($"The shell exited {process.ExitCode} without a frame rate; stderr: {text}; stdout: {await stdout}");
+        var elapsed = watch.Elapsed.TotalMilliseconds;
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} exited {process.ExitCode}; stderr: {await stderr}; stdout: {await stdout}");
+        return (await stdout, await stderr, elapsed);
+    }
+
+    /// <summary>The number after "<paramref name="name"/>:" in a program's output.</summary>
+    public static double Figure(string text, string name)
+    {
+        var match = Regex.Match(text, $@"(?m)^{Regex.Escape(name)}: ([0-9.]+)");
+        if (!match.Success)
+            throw new InvalidOperationException($"no '{name}:' line in: {text}");
+        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Frames per second the shell reports over the game's scenes in a development run of <paramref name="frames"/> uncapped frames, in a virtual X server.</summary>
+    public static async Task<double> MeasureFramesPerSecondAsync(int frames = DefaultFrames)
+    {
+        var run = await RunAsync(true, ShellAssembly, "--dev", "--uncapped", "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        var match = FpsLine().Match(run.Stderr);
+        if (!match.Success)
+            throw new InvalidOperationException($"The shell reported no frame rate; stderr: {run.Stderr}");
         return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 

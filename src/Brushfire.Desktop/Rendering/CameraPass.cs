@@ -28,6 +28,9 @@ public sealed class CameraPass
         _text = text;
     }
 
+    /// <summary>Meshes the last call drew, opaque and see-through.</summary>
+    public int LastMeshDraws => _draws.Opaque.Count + _draws.Transparent.Count;
+
     public void Draw(GameEngine engine, Camera camera)
     {
         var rect = camera.PixelRect;

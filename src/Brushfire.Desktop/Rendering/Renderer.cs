@@ -28,9 +28,13 @@ public sealed class Renderer : IDisposable
         _uiPass = new UiPass(_meshes, _painter, text, _targets);
     }
 
+    /// <summary>Meshes drawn by every camera in the last frame, for the render benchmark.</summary>
+    public int LastMeshDraws { get; private set; }
+
     /// <summary>Call before the frame's begin of drawing: texture cameras draw outside of it.</summary>
     public void DrawOffscreen(GameEngine engine)
     {
+        LastMeshDraws = 0;
         foreach (var camera in engine.Rendering.Cameras)
         {
             if (camera.TargetTexture is not { } texture)
@@ -38,6 +42,7 @@ public sealed class Renderer : IDisposable
             var target = _targets.Get(texture);
             Raylib.BeginTextureMode(target);
             _cameraPass.Draw(engine, camera);
+            LastMeshDraws += _cameraPass.LastMeshDraws;
             Raylib.EndTextureMode();
         }
     }
@@ -52,6 +57,7 @@ public sealed class Renderer : IDisposable
             if (camera.TargetTexture is not null)
                 continue;
             _cameraPass.Draw(engine, camera);
+            LastMeshDraws += _cameraPass.LastMeshDraws;
             drewCamera = true;
         }
 

@@ -66,13 +66,19 @@ public static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         var frameRate = new FrameRateControl();
 
-        engine.Boot(registerScenes(engine.Scenes));
+        var bootScene = registerScenes(engine.Scenes);
+        engine.Boot(bootScene);
 
         var frames = 0;
         var saved = true;
         var clock = Stopwatch.StartNew();
+        var gate = new RedrawGate();
+        var signature = new FrameSignature();
+        var stats = new RunStats();
+        var previous = 0.0;
         while (!Raylib.WindowShouldClose() && !engine.IsQuitting)
         {
+            var now = clock.Elapsed.TotalSeconds;
             if (!options.Uncapped)
                 frameRate.Apply(engine.TargetFrameRate);
             FollowFramebufferSize(engine.Screen);
@@ -84,23 +90,34 @@ public static class GameWindow
                 Raylib.ToggleBorderlessWindowed();
 
             var isLast = ++frames == options.FrameLimit;
-            engine.Frame(options.ScreenshotPath is null ? Raylib.GetFrameTime() : CaptureFrameSeconds);
+            engine.Frame(options.ScreenshotPath is null ? (float)(now - previous) : CaptureFrameSeconds);
+            previous = now;
             audio.Drain(engine.Audio);
+            stats.Frame(now, engine.Scenes.Active.Name == bootScene);
 
-            renderer.DrawOffscreen(engine);
-            Raylib.BeginDrawing();
-            renderer.Draw(engine);
-            if (isLast && options.ScreenshotPath is not null)
-                saved = ScreenshotWriter.Save(options.ScreenshotPath, engine.Screen.Width, engine.Screen.Height);
-            Raylib.EndDrawing();
-            renderer.EndFrame();
+            // Measuring runs draw every frame; otherwise a frame that would look like the last one is not drawn.
+            if (options.Uncapped || gate.ShouldDraw(signature.Of(engine), now, force: isLast))
+            {
+                renderer.DrawOffscreen(engine);
+                Raylib.BeginDrawing();
+                renderer.Draw(engine);
+                if (isLast && options.ScreenshotPath is not null)
+                    saved = ScreenshotWriter.Save(options.ScreenshotPath, engine.Screen.Width, engine.Screen.Height);
+                Raylib.EndDrawing();
+                renderer.EndFrame();
+            }
+            else
+            {
+                IdleWait.UntilNextFrame(clock.Elapsed.TotalSeconds - now, FrameRateControl.Effective(engine.TargetFrameRate));
+            }
+
             if (isLast)
                 break;
         }
 
         // A development run with a frame limit reports its speed, for the render benchmark.
-        if (options.IsDevelopmentBuild && options.FrameLimit is not null && clock.Elapsed.TotalSeconds > 0)
-            stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {frames / clock.Elapsed.TotalSeconds:F1}"));
+        if (options.IsDevelopmentBuild && options.FrameLimit is not null)
+            stats.Report(stderr, gate);
 
         engine.Quit();
         engine.Shutdown();

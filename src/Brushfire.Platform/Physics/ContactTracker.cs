@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Brushfire.Platform.Engine;
 
 namespace Brushfire.Platform.Physics;
@@ -13,6 +14,11 @@ internal sealed class ContactTracker
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _enteredA = new();
     private readonly List<Entry> _enteredB = new();
+    private readonly List<Bounds> _boxes = new();
+    private readonly List<int> _moving = new();
+    private readonly List<int> _candidates = new();
+    private readonly List<(int A, int B)> _entered = new();
+    private readonly BroadPhase _broadPhase = new();
     private HashSet<long> _previous = new();
     private HashSet<long> _current = new();
 
@@ -56,29 +62,53 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>
+    /// Pairs with a moving side, found through the broad phase, reported in the order a scan of every
+    /// pair in registration order would report them.
+    /// </summary>
     private void FindPairs()
     {
-        var count = _entries.Count;
-        for (var i = 0; i < count; i++)
+        _boxes.Clear();
+        _moving.Clear();
+        _entered.Clear();
+        for (var i = 0; i < _entries.Count; i++)
         {
-            var a = _entries[i];
-            for (var j = i + 1; j < count; j++)
+            _boxes.Add(_entries[i].Bounds);
+            if (_entries[i].Body is not null)
+                _moving.Add(i);
+        }
+
+        if (_moving.Count == 0)
+            return;
+        var boxes = CollectionsMarshal.AsSpan(_boxes);
+        _broadPhase.Build(boxes, CollectionsMarshal.AsSpan(_moving));
+        foreach (var m in _moving)
+        {
+            var a = _entries[m];
+            _broadPhase.Candidates(boxes, m, _candidates);
+            foreach (var o in _candidates)
             {
-                var b = _entries[j];
-                if (a.Body is null && b.Body is null)
+                var b = _entries[o];
+                // A pair of two moving boxes is met from both sides; take it from the earlier one.
+                if ((b.Body is not null && o < m) || a.Body == b.Body || !a.Bounds.Overlaps(b.Bounds))
                     continue;
-                if (a.Body == b.Body || !a.Bounds.Overlaps(b.Bounds))
-                    continue;
+                var (first, second) = m < o ? (m, o) : (o, m);
                 var key = PairKey(a.Collider.RegistrationId, b.Collider.RegistrationId);
                 _current.Add(key);
                 if (!_previous.Contains(key))
-                {
-                    _enteredA.Add(a);
-                    _enteredB.Add(b);
-                }
+                    _entered.Add((first, second));
             }
         }
+
+        CollectionsMarshal.AsSpan(_entered).Sort(PairOrder);
+        foreach (var (first, second) in _entered)
+        {
+            _enteredA.Add(_entries[first]);
+            _enteredB.Add(_entries[second]);
+        }
     }
+
+    private static readonly Comparison<(int A, int B)> PairOrder = static (x, y) => x.A != y.A ? x.A.CompareTo(y.A) : x.B.CompareTo(y.B);
 
     /// <summary>Tells the collider's object, and its body's object when that is another one.</summary>
     private void Deliver(Entry self, Collider other)

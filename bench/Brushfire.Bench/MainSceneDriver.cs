@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brushfire.Levels;
+using Brushfire.Levels.Loading;
+using Brushfire.Platform.Hosting;
+using Brushfire.Play;
+using Brushfire.Scenes;
+using Brushfire.Ui;
+
+namespace Brushfire.Bench;
+
+/// <summary>
+/// Runs the real main scene on one level in a headless host, as a player would: brushes on the slots
+/// along the first hint sequence, a drag following the pointer, turns started again and again.
+/// </summary>
+public sealed class MainSceneDriver : IDisposable
+{
+    public MainSceneDriver(string levelName, int screenWidth = 540, int screenHeight = 960)
+    {
+        var content = ContentLoader.Load(ContentLoader.DefaultFolder);
+        Host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight, RethrowCallbackFailures = true });
+        GameScenes.Register(Host.Engine.Scenes, content, content.Levels[levelName]);
+        Host.Boot(MainScene.Name);
+        Host.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>The first level of the main table and the largest board, the two the frame figures are taken on.</summary>
+    public static string FirstLevel => ContentLoader.Load(ContentLoader.DefaultFolder).MainTable.levels[0].name;
+
+    public const string LargestLevel = "l55-7x7";
+
+    /// <summary>Fills the slots along the level's first hint sequence.</summary>
+    public static void PlaceAll()
+    {
+        var board = LevelGenerator.Instance!;
+        while (board.IsMathHint(out var h, out var p))
+        {
+            var slot = board.placements[p];
+            var entry = Inventory.Instance!.listItem.First(i => i.GetBrush == slot.hints[h].paintBrush && !i.IsOutStock);
+            entry.Remove();
+            slot.Init(entry);
+        }
+    }
+
+    /// <summary>Holds the first stock entry and moves the pointer a step along the board.</summary>
+    public void DragStep()
+    {
+        var at = new Vector2(300 + (Host.Frames % 200), 900);
+        if (Item.Instance is null)
+            Host.PointerDown(Inventory.Instance!.listItem[0].GameObject.RectTransform!.GetScreenRect().Center.X, 150);
+        Host.PointerMove(at.X, at.Y);
+    }
+
+    /// <summary>Starts the queued brushes rolling.</summary>
+    public static void Go() => GameLogic.Instance!.Go();
+
+    /// <summary>When a turn has ended, brings the level back, fills it and starts another; the frame of the restart steps too.</summary>
+    public void KeepRolling()
+    {
+        if (GameLogic.Instance is { isStart: false } || UiManager.Instance!.winPanel.ActiveSelf)
+        {
+            UiManager.Instance!.Restart();
+            Host.Step();
+            PlaceAll();
+            Go();
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brushfire.Bench.Window;
+
+/// <summary>
+/// "bare CUBES FRAMES [capped]": the partner every window figure is compared with, a bare Raylib-cs loop
+/// in a window of the game's size that clears and draws CUBES low-poly cubes (12 triangles each) in a
+/// grid under an orthographic camera, and nothing else. Capped, it runs at 60 frames a second as the
+/// game does. Prints the same lines the game's measurements print.
+/// </summary>
+public static class BareLoop
+{
+    public static int Run(int cubes, int frames, bool capped)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowMeasure.Width, WindowMeasure.Height, "bare");
+        if (capped)
+            Raylib.SetTargetFPS(60);
+        var mesh = Raylib.GenMeshCube(0.9f, 0.9f, 0.9f);
+        var material = Raylib.LoadMaterialDefault();
+        var side = (int)Math.Ceiling(Math.Sqrt(Math.Max(1, cubes)));
+        var camera = new Camera3D(new Vector3(side / 2f, 20, side / 2f + 0.01f), new Vector3(side / 2f, 0, side / 2f), new Vector3(0, 0, -1), side * 1.6f, CameraProjection.Orthographic);
+        var measure = new WindowMeasure();
+        for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            measure.FrameStart(frame);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(40, 44, 52, 255));
+            Raylib.BeginMode3D(camera);
+            for (var c = 0; c < cubes; c++)
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(c % side, 0, c / side)));
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+
+        measure.Report(Console.Out);
+        Raylib.UnloadMesh(mesh);
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
+
+/// <summary>
+/// Frame time, processor time and allocation of a measured window loop, taken after a warm-up of
+/// one second's frames, and the resident memory at the end.
+/// </summary>
+public sealed class WindowMeasure
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    public const int WarmUpFrames = 60;
+
+    private readonly Stopwatch _clock = new();
+    private TimeSpan _cpu;
+    private long _bytes;
+    private int _frames;
+
+    public void FrameStart(int frame)
+    {
+        if (frame == WarmUpFrames)
+        {
+            _clock.Start();
+            _cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            _bytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (frame > WarmUpFrames)
+        {
+            _frames++;
+        }
+    }
+
+    public void Report(TextWriter to)
+    {
+        var invariant = CultureInfo.InvariantCulture;
+        var seconds = _clock.Elapsed.TotalSeconds;
+        if (_frames == 0 || seconds <= 0)
+            return;
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu).TotalSeconds;
+        to.WriteLine(string.Create(invariant, $"frame-ms: {1000 * seconds / _frames:F3}"));
+        to.WriteLine(string.Create(invariant, $"cpu: {100 * cpu / seconds:F1}% of one core over {seconds:F1} s"));
+        to.WriteLine(string.Create(invariant, $"bytes-per-frame: {(GC.GetAllocatedBytesForCurrentThread() - _bytes) / (double)_frames:F1}"));
+        to.WriteLine(string.Create(invariant, $"rss-mb: {Process.GetCurrentProcess().WorkingSet64 / 1048576.0:F1}"));
+    }
+}
