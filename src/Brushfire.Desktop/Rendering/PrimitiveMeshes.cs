@@ -10,12 +10,15 @@ public readonly record struct MeshPiece(Mesh Mesh, Matrix4x4 Offset);
 /// <summary>
 /// The meshes of every primitive, made once when the window opens. Raylib builds cylinders and cones
 /// standing on the origin, so they are moved down by half their height to sit centred like the rest;
-/// the capsule is a cylinder with a sphere at each end.
+/// the capsule is a cylinder with a sphere at each end. Each is given the triangles its size on screen
+/// needs: a board cube is some sixty pixels across, so its rounded edges take one band of smoothly lit
+/// quads (108 triangles, not 588), and the brush's rollers and knobs sixteen sides.
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
-    private const int Slices = 24;
-    private const int Rings = 14;
+    private const int Slices = 16;
+    private const int Rings = 8;
+    private const int BevelSteps = 1;
 
     private readonly MeshPiece[][] _pieces;
     private readonly List<Mesh> _owned = new();
@@ -27,7 +30,7 @@ public sealed class PrimitiveMeshes : IDisposable
         var cylinder = Own(Raylib.GenMeshCylinder(0.5f, 1, Slices));
         var cone = Own(Raylib.GenMeshCone(0.5f, 1, Slices));
         var plane = Own(Raylib.GenMeshPlane(1, 1, 1, 1));
-        var bevel = Own(Upload(BevelCubeGeometry.Build()));
+        var bevel = Own(Upload(BevelCubeGeometry.Build(steps: BevelSteps)));
         var halfDown = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
         _pieces = new MeshPiece[Enum.GetValues<Primitive>().Length][];

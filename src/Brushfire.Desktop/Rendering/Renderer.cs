@@ -1,4 +1,5 @@
 using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Rendering;
@@ -51,7 +52,9 @@ public sealed class Renderer : IDisposable
     public void Draw(GameEngine engine)
     {
         var drewCamera = false;
-        Raylib.ClearBackground(Palette.Background);
+        // A screen camera that clears the whole screen itself makes a clear here a second full-screen fill.
+        if (!FirstScreenCameraClearsAll(engine))
+            Raylib.ClearBackground(Palette.Background);
         foreach (var camera in engine.Rendering.Cameras)
         {
             if (camera.TargetTexture is not null)
@@ -68,6 +71,18 @@ public sealed class Renderer : IDisposable
         }
 
         _uiPass.Draw(engine);
+    }
+
+    private static bool FirstScreenCameraClearsAll(GameEngine engine)
+    {
+        foreach (var camera in engine.Rendering.Cameras)
+        {
+            if (camera.TargetTexture is not null)
+                continue;
+            return camera.ClearFlags == CameraClearFlags.Solid && camera.Viewport == ViewportRect.Full;
+        }
+
+        return false;
     }
 
     /// <summary>Call once the frame is drawn: lets go of render targets no scene uses any more.</summary>
