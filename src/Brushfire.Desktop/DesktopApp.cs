@@ -66,8 +66,8 @@ public static class DesktopApp
             return ExitFailure;
         }
 
-        // Trying out a level file never touches the player's progress, so it needs no data folder.
-        if (parsed.Options.LevelFile is not null)
+        // Trying out or editing a level file never touches the player's progress, so it needs no data folder.
+        if (parsed.Options.LevelFile is not null || parsed.Options.EditFile is not null)
             return GameWindow.Run(parsed.Options, registerScenes!, new PreferenceStore(), stderr, script);
 
         if (!PreferenceSetup.TryOpen(parsed.Options, Environment.GetEnvironmentVariable, stderr, out var opened, out var error))

@@ -1,4 +1,5 @@
 using Brushfire.Desktop.CommandLine;
+using Brushfire.Editor;
 using Brushfire.Levels;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
@@ -9,7 +10,7 @@ using Zunto;
 namespace Brushfire.Desktop.Boot;
 
 /// <summary>
-/// Chooses what the window shows: the game from its content folder, one level file, or the test card.
+/// Chooses what the window shows: the game from its content folder, one level file, the level editor, or the test card.
 /// The content, the build's settings and a level file are all held to the content rules here, before
 /// any window opens, so broken content never reaches the game.
 /// </summary>
@@ -36,6 +37,13 @@ public static class GameSceneSource
         {
             var content = ContentLoader.Load(contentFolder);
             ServiceSettings.Load(Path.Combine(contentFolder, ServiceSettings.FileName));
+            if (options.EditFile is { } edited)
+            {
+                var session = EditorSession.Open(Path.GetFullPath(edited), content);
+                registration = scenes => EditorScene.Register(scenes, content, session);
+                return true;
+            }
+
             Level? preset = null;
             if (options.LevelFile is { } file)
             {

@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>A level file to play on every load instead of the tables; progress is left untouched.</summary>
     public string? LevelFile { get; init; }
 
+    /// <summary>A level file to open in the level editor (a new board when it does not exist); progress is left untouched.</summary>
+    public string? EditFile { get; init; }
+
     /// <summary>A file of timed pointer events played into the game (for window tests).</summary>
     public string? ScriptFile { get; init; }
 

@@ -68,13 +68,15 @@ public static class OptionParser
                 return ParsedCommandLine.Invalid(error);
         }
 
+        if (options.EditFile is not null && (options.LevelFile is not null || options.TestCard))
+            return ParsedCommandLine.Invalid($"--edit cannot be used with {(options.TestCard ? "--test-card" : "--level")}");
         if (options.ScreenshotPath is not null && options.FrameLimit is null)
             options = options with { FrameLimit = DesktopOptions.DefaultScreenshotFrames };
         return ParsedCommandLine.Run(options);
     }
 
     private static bool IsKnown(string name) =>
-        name is "--dev" or "--uncapped" or "--test-card" or "--data-dir" or "--screenshot" or "--frames" or "--size" or "--level" or "--script";
+        name is "--dev" or "--uncapped" or "--test-card" or "--data-dir" or "--screenshot" or "--frames" or "--size" or "--level" or "--edit" or "--script";
 
     private static string? Apply(string name, string value, ref DesktopOptions options)
     {
@@ -94,6 +96,11 @@ public static class OptionParser
                 if (value.Length == 0)
                     return "--level needs a level file";
                 options = options with { LevelFile = value };
+                return null;
+            case "--edit":
+                if (value.Length == 0)
+                    return "--edit needs a level file";
+                options = options with { EditFile = value };
                 return null;
             case "--script":
                 if (value.Length == 0)

@@ -16,8 +16,11 @@ public static class Usage
           --frames N            run N frames, then exit (120 when only --screenshot is given)
           --size WxH            window size in pixels (default 540x960)
           --level FILE          play this level file on every load; progress is not touched
+          --edit FILE           open FILE in the level editor (a new board when it does not exist);
+                                F5 plays the board, Esc comes back, Ctrl+S saves, Ctrl+Z / Ctrl+Y undo / redo
           --script FILE         play timed pointer events from FILE instead of the mouse, one per line:
-                                "<seconds> down|move|up <x> <y>", window pixels from the bottom left
+                                "<seconds> down|move|up <x> <y>", window pixels from the bottom left,
+                                or "<seconds> key [ctrl+]<key>" for a key tap
           --test-card           show the renderer's test card instead of the game
           -h, --help            show this text
         """;

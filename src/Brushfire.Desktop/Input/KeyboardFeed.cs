@@ -16,6 +16,13 @@ public sealed class KeyboardFeed
         (KeyboardKey.H, GameKey.H),
         (KeyboardKey.Escape, GameKey.Escape),
         (KeyboardKey.F11, GameKey.F11),
+        (KeyboardKey.Y, GameKey.Y),
+        (KeyboardKey.S, GameKey.S),
+        (KeyboardKey.F5, GameKey.F5),
+        (KeyboardKey.Left, GameKey.Left),
+        (KeyboardKey.Right, GameKey.Right),
+        (KeyboardKey.Up, GameKey.Up),
+        (KeyboardKey.Down, GameKey.Down),
     ];
 
     private readonly KeyboardInput _keyboard;
@@ -29,11 +36,12 @@ public sealed class KeyboardFeed
     public bool Poll()
     {
         var fullScreen = false;
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         foreach (var (key, gameKey) in Keys)
         {
             if (!Raylib.IsKeyPressed(key))
                 continue;
-            _keyboard.QueuePress(gameKey);
+            _keyboard.QueuePress(gameKey, control);
             fullScreen |= gameKey == GameKey.F11;
         }
 

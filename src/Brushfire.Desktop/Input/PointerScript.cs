@@ -7,14 +7,15 @@ namespace Brushfire.Desktop.Input;
 
 /// <summary>
 /// Timed pointer events read from a file, fed to the engine as the game clock passes their times:
-/// one per line, "seconds down|move|up x y" in window pixels from the bottom left; '#' starts a comment.
+/// one per line, "seconds down|move|up x y" in window pixels from the bottom left, or "seconds key NAME"
+/// for a key tap (NAME a game key such as F5 or Escape, "ctrl+" in front for a chord); '#' starts a comment.
 /// </summary>
 public sealed class PointerScript
 {
-    private readonly List<(double Time, Step Kind, Vector2 Position)> _events;
+    private readonly List<ScriptEvent> _events;
     private int _next;
 
-    private PointerScript(List<(double, Step, Vector2)> events)
+    private PointerScript(List<ScriptEvent> events)
     {
         _events = events;
     }
@@ -24,7 +25,7 @@ public sealed class PointerScript
     /// <summary>Reads a script; a bad line is reported with its number, and nothing is played.</summary>
     public static PointerScript Parse(string path, string text)
     {
-        var events = new List<(double, Step, Vector2)>();
+        var events = new List<ScriptEvent>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -35,6 +36,14 @@ public sealed class PointerScript
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             if (parts.Length == 0)
                 continue;
+            if (parts.Length == 3 && parts[1] == "key")
+            {
+                if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !TryKey(parts[2], out var key, out var control))
+                    throw new FormatException($"{ShortQuote.Path(path)}: line {i + 1}: expected \"<seconds> key [ctrl+]<key>\" with a key of {string.Join(", ", Enum.GetNames<GameKey>())}, found {ShortQuote.Of(lines[i].Trim())}");
+                events.Add(new ScriptEvent(at, Step.Key, Vector2.Zero, key, control));
+                continue;
+            }
+
             if (parts.Length != 4
                 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time)
                 || !TryKind(parts[1], out var kind)
@@ -45,21 +54,24 @@ public sealed class PointerScript
                 throw new FormatException($"{ShortQuote.Path(path)}: line {i + 1}: expected \"<seconds> down|move|up <x> <y>\", found {ShortQuote.Of(lines[i].Trim())}");
             }
 
-            events.Add((time, kind, new Vector2(x, y)));
+            events.Add(new ScriptEvent(time, kind, new Vector2(x, y), default, false));
         }
 
         // Events that share a time play in file order; List.Sort is not stable, OrderBy is.
-        return new PointerScript(events.OrderBy(e => e.Item1).ToList());
+        return new PointerScript(events.OrderBy(e => e.Time).ToList());
     }
 
     /// <summary>Queues every event due by <paramref name="now"/> seconds of game time.</summary>
-    public void Feed(PointerInput pointer, double now)
+    public void Feed(PointerInput pointer, KeyboardInput keyboard, double now)
     {
         while (_next < _events.Count && _events[_next].Time <= now)
         {
-            var (_, kind, position) = _events[_next++];
+            var (_, kind, position, key, control) = _events[_next++];
             switch (kind)
             {
+                case Step.Key:
+                    keyboard.QueuePress(key, control);
+                    break;
                 case Step.Down:
                     pointer.QueuePress(position);
                     break;
@@ -78,7 +90,16 @@ public sealed class PointerScript
         Down,
         Move,
         Up,
+        Key,
     }
+
+    private static bool TryKey(string word, out GameKey key, out bool control)
+    {
+        control = word.StartsWith("ctrl+", StringComparison.OrdinalIgnoreCase);
+        return Enum.TryParse(control ? word[5..] : word, ignoreCase: true, out key) && Enum.IsDefined(key);
+    }
+
+    private readonly record struct ScriptEvent(double Time, Step Kind, Vector2 Position, GameKey Key, bool Control);
 
     private static bool TryKind(string word, out Step kind)
     {

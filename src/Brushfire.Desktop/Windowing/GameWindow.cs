@@ -85,7 +85,7 @@ public static class GameWindow
             if (script is null)
                 pointer.Poll();
             else
-                script.Feed(engine.Pointer, engine.Time.TimeAsDouble);
+                script.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
             if (keyboard.Poll())
                 Raylib.ToggleBorderlessWindowed();
 

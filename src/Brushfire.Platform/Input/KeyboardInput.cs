@@ -10,21 +10,39 @@ public enum GameKey
     H,
     Escape,
     F11,
+    Y,
+    S,
+    F5,
+    Left,
+    Right,
+    Up,
+    Down,
 }
 
 /// <summary>
 /// Key presses as a per-frame snapshot: the shell queues presses between frames, and during a frame
-/// <see cref="WasPressed"/> answers for the presses that arrived before it began.
+/// <see cref="WasPressed"/> answers for the presses that arrived before it began. A press made while
+/// a Control key was held also answers <see cref="WasPressedWithControl"/> (the editor's Ctrl+Z and friends).
 /// </summary>
 public sealed class KeyboardInput
 {
     private static readonly int KeyCount = Enum.GetValues<GameKey>().Length;
     private readonly bool[] _queued = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _queuedWithControl = new bool[KeyCount];
+    private readonly bool[] _pressedWithControl = new bool[KeyCount];
 
     public void QueuePress(GameKey key) => _queued[(int)key] = true;
 
+    public void QueuePress(GameKey key, bool withControl)
+    {
+        _queued[(int)key] = true;
+        _queuedWithControl[(int)key] |= withControl;
+    }
+
     public bool WasPressed(GameKey key) => _pressed[(int)key];
+
+    public bool WasPressedWithControl(GameKey key) => _pressedWithControl[(int)key];
 
     internal void BeginFrame()
     {
@@ -32,6 +50,8 @@ public sealed class KeyboardInput
         {
             _pressed[i] = _queued[i];
             _queued[i] = false;
+            _pressedWithControl[i] = _queuedWithControl[i];
+            _queuedWithControl[i] = false;
         }
     }
 }

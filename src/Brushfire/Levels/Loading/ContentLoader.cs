@@ -17,6 +17,9 @@ public static class ContentLoader
     public const string TablesFile = "tables.json";
     public const string LevelsFolder = "levels";
 
+    /// <summary>The field the level editor writes into a board that is not a level yet, with the reason.</summary>
+    public const string DraftField = "draft";
+
     /// <summary>The content folder shipped beside the game's assemblies.</summary>
     public static string DefaultFolder => System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
 
@@ -60,7 +63,7 @@ public static class ContentLoader
         return paints;
     }
 
-    /// <summary>Reads a level file and holds it to the level rules; the first broken rule is thrown.</summary>
+    /// <summary>Reads a level file and holds it to the level rules; the first broken rule is thrown, and a draft is refused.</summary>
     public static Level LoadLevel(string file, IReadOnlyDictionary<PaintType, PaintBrush> paints)
     {
         var level = ReadLevel(file, paints);
@@ -68,11 +71,24 @@ public static class ContentLoader
         return level;
     }
 
-    /// <summary>Reads a level file's records without the level rules, for a checker that reports every broken rule at once.</summary>
+    /// <summary>
+    /// Reads a level file's records without the level rules, for a checker that reports every broken rule
+    /// at once. A draft saved by the level editor is refused with its reason.
+    /// </summary>
     public static Level ReadLevel(string file, IReadOnlyDictionary<PaintType, PaintBrush> paints)
+    {
+        var level = ReadLevelForEditing(file, paints, out var draft);
+        return draft is null
+            ? level
+            : throw new ContentException(file, $"$.{DraftField}", $"is a draft saved by the level editor, not a finished level: {draft}");
+    }
+
+    /// <summary>Reads a level file as the editor opens it: without the level rules, a draft like a level, and its reason returned.</summary>
+    public static Level ReadLevelForEditing(string file, IReadOnlyDictionary<PaintType, PaintBrush> paints, out string? draft)
     {
         using var doc = JsonNodeReader.Parse(file);
         var root = new JsonNodeReader(file, doc.RootElement, "$").RequireObject();
+        draft = root.OptionalField(DraftField) is { } reason ? reason.String() : null;
         var level = new Level { name = System.IO.Path.GetFileNameWithoutExtension(file) };
         if (root.OptionalField("hintAmount") is { } amount)
             level.hintAmount = amount.Int();

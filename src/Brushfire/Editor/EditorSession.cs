@@ -1,0 +1,131 @@
+using Brushfire.Editor.Answers;
+using Brushfire.Editor.Model;
+using Brushfire.Editor.Saving;
+using Brushfire.Levels;
+using Brushfire.Levels.Loading;
+
+namespace Brushfire.Editor;
+
+/// <summary>
+/// One editing session of one file, kept across scene loads: the model with its history, the solver
+/// working beside it, the latest answer, and what the designer asked for (a save, a play, the plan shown).
+/// The frame loop calls <see cref="Pump"/> once a frame; it never waits for the solver.
+/// </summary>
+public sealed class EditorSession
+{
+    private int _submitted = -1;
+    private bool _saveRequested;
+
+    public EditorSession(string path, GameContent content, EditorBoard board, string? draftReason = null)
+    {
+        Path = path;
+        Name = System.IO.Path.GetFileNameWithoutExtension(path);
+        Paints = content.Paints;
+        Palette = [.. content.Paints.Keys.Where(p => p is not (PaintType.None or PaintType.Shot)).Order()];
+        Tool = Palette.Count > 0 ? Palette[0] : PaintType.Shot;
+        Editor = new LevelEditor(board);
+        Solver = new BackgroundDiagnosis(b => BoardDiagnosis.Diagnose(b, Paints, Name));
+        Note = draftReason is null ? "" : $"Opened a draft: {draftReason}";
+    }
+
+    /// <summary>Opens <paramref name="path"/>, or a new board of 5 x 5 empty cells when no such file exists.</summary>
+    public static EditorSession Open(string path, GameContent content)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!Directory.Exists(folder))
+            throw new ContentException(path, "-", $"cannot be edited: the folder {folder} does not exist");
+        if (!File.Exists(path))
+            return new EditorSession(path, content, EditorBoard.Empty(5, 5)) { Note = "A new board: nothing is saved yet" };
+        var level = ContentLoader.ReadLevelForEditing(path, content.Paints, out var draft);
+        return new EditorSession(path, content, EditorBoard.FromLevel(level), draft);
+    }
+
+    public string Path { get; }
+
+    public string Name { get; }
+
+    public IReadOnlyDictionary<PaintType, PaintBrush> Paints { get; }
+
+    /// <summary>The content's paints, as the palette and the stock counters list them.</summary>
+    public IReadOnlyList<PaintType> Palette { get; }
+
+    public LevelEditor Editor { get; }
+
+    public BackgroundDiagnosis Solver { get; }
+
+    /// <summary>The palette tool the pointer draws with: a paint, None (empty) or Shot (a launch slot).</summary>
+    public PaintType Tool { get; set; }
+
+    /// <summary>The latest answer, which may be for an older revision while the solver works.</summary>
+    public BoardVerdict? Verdict { get; private set; }
+
+    public int VerdictRevision { get; private set; } = -1;
+
+    /// <summary>True when <see cref="Verdict"/> is about the board as it is now.</summary>
+    public bool IsAnswered => VerdictRevision == Editor.Revision;
+
+    /// <summary>Whether the fewest-brush plan shows on the board as hint markers.</summary>
+    public bool ShowPlan { get; set; }
+
+    /// <summary>One line about the last save, play or refusal, for the status panel.</summary>
+    public string Note { get; set; }
+
+    /// <summary>The level F5 plays, set just before the main scene loads.</summary>
+    public Level? Playing { get; private set; }
+
+    /// <summary>Whether the services that outlive scene loads have been started in this run.</summary>
+    public bool ServicesStarted { get; set; }
+
+    /// <summary>Submits a changed board to the solver, takes a finished answer, and carries out a save that waited for it.</summary>
+    public void Pump()
+    {
+        if (_submitted != Editor.Revision)
+        {
+            _submitted = Editor.Revision;
+            Solver.Submit(Editor.Revision, Editor.Board);
+        }
+
+        while (Solver.TryTake(out var revision, out var verdict))
+        {
+            Verdict = verdict;
+            VerdictRevision = revision;
+        }
+
+        if (_saveRequested && IsAnswered)
+        {
+            _saveRequested = false;
+            SaveNow();
+        }
+    }
+
+    /// <summary>Saves once the solver has answered for the board as it is now (at once when it has).</summary>
+    public void RequestSave()
+    {
+        _saveRequested = true;
+        if (!IsAnswered)
+            Note = "Saving when the solver has answered";
+        Pump();
+    }
+
+    public bool IsSavePending => _saveRequested;
+
+    /// <summary>The level to play, or null with the reason in <see cref="Note"/>: F5 plays only what <c>--level</c> accepts.</summary>
+    public Level? TakePlayable()
+    {
+        Playing = null;
+        if (!IsAnswered || Verdict is null)
+            Note = "Cannot play yet: the solver is still working";
+        else if (Verdict.DraftReason is { } reason)
+            Note = $"Cannot play: {reason}";
+        else
+            Playing = Verdict.Level;
+        return Playing;
+    }
+
+    private void SaveNow()
+    {
+        var verdict = Verdict!;
+        var error = LevelSaver.Save(Path, verdict);
+        Note = error ?? (verdict.DraftReason is { } reason ? $"Saved as a draft: {reason}" : $"Saved {System.IO.Path.GetFileName(Path)}");
+    }
+}

@@ -1,0 +1,6 @@
+using Brushfire.Levels;
+
+namespace Brushfire.Editor.Model;
+
+/// <summary>How many brushes of one paint the stock bar holds.</summary>
+public readonly record struct StockCount(PaintType Paint, int Count);

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Brushfire.Editor;
+using Brushfire.Editor.Model;
+using Brushfire.Editor.Screen;
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Scenes;
+
+/// <summary>
+/// The editor's canvas: the file and the solver's answer at the top beside the target preview, and
+/// below the board the edge controls, the palette, the stock counters and the actions.
+/// </summary>
+public static class EditorScreen
+{
+    public const float ActionRowY = 30;
+    public const float StockRowY = 170;
+    public const float PaletteRowY = 310;
+    public const float EdgeRowY = 460;
+
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+    private static readonly Vector2 Left = new(0, 0.5f);
+
+    public static EditorPanel Build(GameObject canvasOwner, RenderTexture preview, EditorSession session, EditorDesk desk)
+    {
+        var canvas = GameObject.CreateRect("Canvas");
+        canvas.Layer = Layers.Ui;
+        canvas.AddComponent<Canvas>();
+        var panel = canvasOwner.AddComponent<EditorPanel>();
+
+        panel.file = Label(canvas, "File", new Vector2(40, -24), new Vector2(720, 64), 40, bold: true);
+        panel.headline = Label(canvas, "Answer", new Vector2(40, -96), new Vector2(720, 70), 44, bold: true);
+        panel.causes = [.. Enumerable.Range(0, 3).Select(k => Label(canvas, $"Cause {k}", new Vector2(40, -170 - (k * 52)), new Vector2(720, 50), 34, bold: false))];
+        panel.note = Label(canvas, "Note", new Vector2(40, -330), new Vector2(1000, 46), 30, bold: false);
+        panel.note.Color = GamePalette.Accent;
+
+        var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-40, -24), new Vector2(260, 300));
+        UiBuilder.Image(frame, GamePalette.Panel, "panel");
+        var caption = UiBuilder.Rect("Caption", frame, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(240, 44));
+        UiBuilder.Text(caption, "Label", "Target", 32, GamePalette.Ink);
+        var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, 12), new Vector2(236, 236));
+        view.AddComponent<CameraImage>().Texture = preview;
+
+        BuildEdges(canvas, desk, panel);
+        BuildPalette(canvas, session, desk, panel);
+        BuildStock(canvas, session, desk, panel);
+        BuildActions(canvas, desk, panel);
+        return panel;
+    }
+
+    private static void BuildEdges(GameObject canvas, EditorDesk desk, EditorPanel panel)
+    {
+        var edges = new (string Label, Action Click)[]
+        {
+            ("+ Top", () => desk.AddLine(BoardEdge.Top)), ("- Top", () => desk.RemoveLine(BoardEdge.Top)),
+            ("+ Bottom", () => desk.AddLine(BoardEdge.Bottom)), ("- Bottom", () => desk.RemoveLine(BoardEdge.Bottom)),
+            ("+ Left", () => desk.AddLine(BoardEdge.Left)), ("- Left", () => desk.RemoveLine(BoardEdge.Left)),
+            ("+ Right", () => desk.AddLine(BoardEdge.Right)), ("- Right", () => desk.RemoveLine(BoardEdge.Right)),
+        };
+        const float width = 126, gap = 6;
+        var x = -((edges.Length * width) + ((edges.Length - 1) * gap)) / 2f;
+        foreach (var (label, click) in edges)
+        {
+            var button = UiBuilder.Button($"Edge {label}", canvas, Bottom, new Vector2(0, 0), new Vector2(x, EdgeRowY), new Vector2(width, 96), GamePalette.Slot, "button", "");
+            Caption(button.GameObject, label, 26, Color.White);
+            button.AddListener(click);
+            x += width + gap;
+        }
+
+        var hints = UiBuilder.Rect("Hint sequences", canvas, TopRight, TopRight, new Vector2(-40, -340), new Vector2(260, 80));
+        var minus = UiBuilder.Button("Hints -", hints, Left, Left, Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "-");
+        minus.AddListener(() => desk.ChangeHintAmount(-1));
+        var plus = UiBuilder.Button("Hints +", hints, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "+");
+        plus.AddListener(() => desk.ChangeHintAmount(1));
+        panel.hintAmount = UiBuilder.Text(hints, "Label", "Hints 1", 32, GamePalette.Ink);
+    }
+
+    private static void BuildPalette(GameObject canvas, EditorSession session, EditorDesk desk, EditorPanel panel)
+    {
+        var tools = session.Palette.Select(p => (Tool: p, Name: p.ToString(), Color: session.Paints[p].color))
+            .Append((PaintType.None, "Empty", new Color(0.86f, 0.87f, 0.90f)))
+            .Append((PaintType.Shot, "Slot", GamePalette.Slot))
+            .ToList();
+        const float gap = 10;
+        var width = MathF.Min(170, (1040 - ((tools.Count - 1) * gap)) / tools.Count);
+        var x = -((tools.Count * width) + ((tools.Count - 1) * gap)) / 2f;
+        foreach (var (tool, name, color) in tools)
+        {
+            var holder = UiBuilder.Rect($"Tool {name}", canvas, Bottom, new Vector2(0, 0), new Vector2(x, PaletteRowY), new Vector2(width, 124));
+            var frame = UiBuilder.Image(holder, GamePalette.Ink, "panel");
+            var button = UiBuilder.Button("Button", holder, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 16, 108), color, "button", "");
+            Caption(button.GameObject, name, 32, ReadableOn(color));
+            button.AddListener(() => desk.SelectTool(tool));
+            panel.palette.Add((tool, frame));
+            x += width + gap;
+        }
+    }
+
+    private static void BuildStock(GameObject canvas, EditorSession session, EditorDesk desk, EditorPanel panel)
+    {
+        const float group = 250, gap = 12;
+        var paints = session.Palette;
+        var x = -((paints.Count * group) + ((paints.Count - 1) * gap)) / 2f;
+        foreach (var paint in paints)
+        {
+            var holder = UiBuilder.Rect($"Stock {paint}", canvas, Bottom, new Vector2(0, 0), new Vector2(x, StockRowY), new Vector2(group, 110));
+            var minus = UiBuilder.Button("Minus", holder, Left, Left, Vector2.Zero, new Vector2(72, 90), GamePalette.Slot, "button", "-");
+            minus.AddListener(() => desk.ChangeStock(paint, -1));
+            var plus = UiBuilder.Button("Plus", holder, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(72, 90), GamePalette.Slot, "button", "+");
+            plus.AddListener(() => desk.ChangeStock(paint, 1));
+            var swatch = UiBuilder.Rect("Count", holder, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 96));
+            var color = session.Paints[paint].color;
+            UiBuilder.Image(swatch, color, "panel").RaycastTarget = false;
+            var count = UiBuilder.Text(swatch, "Label", "0", 48, ReadableOn(color));
+            count.Bold = true;
+            panel.stock.Add((paint, count));
+            x += group + gap;
+        }
+    }
+
+    private static void BuildActions(GameObject canvas, EditorDesk desk, EditorPanel panel)
+    {
+        var actions = new (string Name, Color Color, Action Click)[]
+        {
+            ("Undo", GamePalette.Accent, desk.Undo),
+            ("Redo", GamePalette.Accent, desk.Redo),
+            ("Plan", new Color(0.98f, 0.80f, 0.25f), desk.TogglePlan),
+            ("Play", GamePalette.Go, desk.Play),
+            ("Save", GamePalette.Go, desk.Save),
+        };
+        const float width = 196, gap = 12;
+        var x = -((actions.Length * width) + ((actions.Length - 1) * gap)) / 2f;
+        foreach (var (name, color, click) in actions)
+        {
+            var button = UiBuilder.Button(name, canvas, Bottom, new Vector2(0, 0), new Vector2(x, ActionRowY), new Vector2(width, 120), color, "button", "");
+            button.GameObject.AddComponent<UiGroup>();
+            var label = Caption(button.GameObject, name, 44, name == "Plan" ? GamePalette.Ink : Color.White);
+            button.AddListener(click);
+            switch (name)
+            {
+                case "Undo":
+                    panel.undo = button;
+                    break;
+                case "Redo":
+                    panel.redo = button;
+                    break;
+                case "Plan":
+                    panel.planLabel = label;
+                    break;
+            }
+
+            x += width + gap;
+        }
+    }
+
+    private static Text Label(GameObject canvas, string name, Vector2 at, Vector2 size, float fontSize, bool bold)
+    {
+        var rect = UiBuilder.Rect(name, canvas, TopLeft, TopLeft, at, size);
+        var text = UiBuilder.Text(rect, "Label", "", fontSize, GamePalette.Ink);
+        text.Alignment = HorizontalAlignment.Left;
+        text.Bold = bold;
+        return text;
+    }
+
+    private static Text Caption(GameObject button, string value, float size, Color color)
+    {
+        var text = UiBuilder.Text(button, "Label", value, size, color);
+        text.Bold = true;
+        return text;
+    }
+
+    /// <summary>Dark ink on light paints, white on dark ones.</summary>
+    private static Color ReadableOn(Color color) =>
+        (0.3f * color.R) + (0.59f * color.G) + (0.11f * color.B) > 0.62f ? GamePalette.Ink : Color.White;
+}
