@@ -1,0 +1,162 @@
+using System.Numerics;
+using Brushfire.Editor;
+using Brushfire.Editor.Answers;
+using Brushfire.Editor.Model;
+using Brushfire.Editor.Screen;
+using Brushfire.Levels;
+using Brushfire.Levels.Loading;
+using Brushfire.Platform.Hosting;
+using Brushfire.Platform.Input;
+using Brushfire.Platform.Rendering;
+using Brushfire.Scenes;
+
+namespace Brushfire.Tests.Editor;
+
+/// <summary>The editor scene on a headless host: the pointer draws, the controls and keys act, the solver's answer follows each edit.</summary>
+public sealed class EditorSceneTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-editor-").FullName;
+    private HeadlessHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_board_drawn_with_the_pointer_gets_an_answer_after_every_edit()
+    {
+        var (host, session) = Open(EditorBoard.Empty(3, 3));
+        var view = host.Engine.Objects.FindByName("Editor")!.GetComponent<BoardView>()!;
+
+        host.Click(Centre("Tool Red"));
+        host.Drag(Cell(1, 1), Cell(1, 2));
+        await Answered(host, session);
+        Assert.Equal("the board wants Red cubes but the stock has no Red entry", session.Verdict!.Causes[0]);
+        Assert.Equal(2, view.MarkCount);
+
+        host.Click(StockPlus(PaintType.Red));
+        await Answered(host, session);
+        Assert.Equal("cannot be won with its stock: no slot reaches 2 cubes (marked)", session.Verdict!.Causes[0]);
+        Assert.Equal(2, view.MarkCount);
+
+        host.Click(Centre("Tool Slot"));
+        host.Click(Cell(1, 0));
+        await Answered(host, session);
+        Assert.Equal(new EditorCell(PaintType.Shot, Direction.Right), session.Editor.Board[1, 0]);
+        Assert.Equal("Solvable in 1 brush, 1 winning plan (depth 0)", session.Verdict!.Headline);
+        Assert.Equal(0, view.MarkCount);
+
+        host.Click(Centre("Plan"));
+        Assert.Equal(1, view.PlanMarkers);
+        Assert.True(view.Slots[0].demo!.ActiveSelf, "the plan's slot shows its hint marker");
+
+        host.Drag(Cell(0, 2), Cell(1, 2));
+        Assert.Equal(new EditorCell(PaintType.Shot, Direction.Back), session.Editor.Board[0, 2]);
+        host.Engine.Keyboard.QueuePress(GameKey.Left, withControl: false);
+        host.Step();
+        Assert.Equal(new EditorCell(PaintType.Shot, Direction.Left), session.Editor.Board[0, 2]);
+        host.Engine.Keyboard.QueuePress(GameKey.Z, withControl: true);
+        host.Engine.Keyboard.QueuePress(GameKey.Z, withControl: true);
+        host.Step();
+        host.Engine.Keyboard.QueuePress(GameKey.Z, withControl: true);
+        host.Step();
+        Assert.Equal(EditorCell.Empty, session.Editor.Board[0, 2]);
+        host.Engine.Keyboard.QueuePress(GameKey.Y, withControl: true);
+        host.Step();
+        Assert.Equal(new EditorCell(PaintType.Shot, Direction.Back), session.Editor.Board[0, 2]);
+    }
+
+    [Fact]
+    public async Task F5_plays_the_board_as_a_preset_level_and_Esc_comes_back_to_it_unchanged()
+    {
+        var (host, session) = Open(EditorBoard.FromLevel(GameFixture.Content.Levels["l51-7x7"]));
+        session.Editor.ChangeStock(PaintType.Red, 1);
+        await Answered(host, session);
+        var board = session.Editor.Board;
+
+        host.PressKey(GameKey.F5);
+        host.Step(2);
+
+        Assert.Equal(MainScene.Name, host.Engine.Scenes.Active.Name);
+        var played = LevelGenerator.Instance!.currentLevel!;
+        Assert.Same(session.Verdict!.Level, played);
+        Assert.Equal(board.CountOf(PaintType.Red), Brushfire.Ui.Inventory.Instance!.listItem.Where(i => i.GetBrush.paintType == PaintType.Red).Sum(i => i.amount));
+
+        host.PressKey(GameKey.Escape);
+        host.Step(2);
+
+        Assert.Equal(EditorScene.Name, host.Engine.Scenes.Active.Name);
+        Assert.True(session.Editor.Board.Equals(board));
+        Assert.True(session.Editor.Undo(), "the history survives the round trip");
+        Assert.Equal(board.CountOf(PaintType.Red) - 1, session.Editor.Board.CountOf(PaintType.Red));
+    }
+
+    [Fact]
+    public async Task F5_on_a_board_that_is_not_a_level_stays_in_the_editor_and_says_why()
+    {
+        var (host, session) = Open(EditorBoard.FromLevel(LevelText.Parse("bad", [">R.", "..G"], (PaintType.Red, 1), (PaintType.Green, 1))));
+        await Answered(host, session);
+
+        host.PressKey(GameKey.F5);
+        host.Step(2);
+
+        Assert.Equal(EditorScene.Name, host.Engine.Scenes.Active.Name);
+        Assert.Equal("Cannot play: cannot be won with its stock: no slot reaches 1 cube (marked)", session.Note);
+        Assert.Contains(host.Log.Messages(Platform.Engine.LogLevel.Info), m => m.StartsWith("editor: Not solvable: cannot be won with its stock", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Ctrl_S_right_after_an_edit_saves_once_the_solver_has_answered_for_it()
+    {
+        var (host, session) = Open(EditorBoard.FromLevel(LevelText.Parse("quick", [">R", ">R"], (PaintType.Red, 1))));
+        session.Editor.ChangeStock(PaintType.Red, 1);
+
+        host.Engine.Keyboard.QueuePress(GameKey.S, withControl: true);
+        host.Step();
+        await Answered(host, session);
+        host.Step();
+
+        var saved = ContentLoader.LoadLevel(session.Path, GameFixture.Content.Paints);
+        Assert.Equal(2, saved.brushesRequired[0].num);
+        Assert.Equal("Saved quick.json", session.Note);
+        Assert.False(session.IsSavePending);
+    }
+
+    private (HeadlessHost Host, EditorSession Session) Open(EditorBoard board)
+    {
+        var host = _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        var session = new EditorSession(Path.Combine(_folder, "quick.json"), GameFixture.Content, board);
+        EditorScene.Register(host.Engine.Scenes, GameFixture.Content, session);
+        host.Boot(EditorScene.Name);
+        if (Zunto.Managers.AdManager.Instance is { } ads && !ads.RemoteConfigStartup.Wait(TimeSpan.FromSeconds(30)))
+            throw new TimeoutException("The remote configuration did not start within 30 s.");
+        host.Step(2);
+        return (host, session);
+    }
+
+    /// <summary>Waits for the worker, not for frames, then lets the editor take the answer.</summary>
+    private static async Task Answered(HeadlessHost host, EditorSession session)
+    {
+        host.Step();
+        while (!session.IsAnswered && session.Solver.Running is { } running)
+        {
+            await running;
+            host.Step();
+        }
+
+        Assert.True(session.IsAnswered, "the solver never answered for the board as it is");
+    }
+
+    private static Vector2 Cell(int row, int column)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(BoardView.CellCentre(row, column));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private Vector2 Centre(string name) => _host!.Engine.Objects.FindByName(name)!.RectTransform!.GetScreenRect().Center;
+
+    private Vector2 StockPlus(PaintType paint) =>
+        _host!.Engine.Objects.FindByName($"Stock {paint}")!.Transform.Find("Plus")!.GameObject.RectTransform!.GetScreenRect().Center;
+}
