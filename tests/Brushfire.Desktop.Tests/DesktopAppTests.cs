@@ -1,6 +1,6 @@
 namespace Brushfire.Desktop.Tests;
 
-/// <summary>The front door's answers that need no window: usage and bad lines.</summary>
+/// <summary>The front door's answers that need no window: usage, bad lines and files it refuses.</summary>
 public sealed class DesktopAppTests
 {
     [Fact]
@@ -31,9 +31,11 @@ public sealed class DesktopAppTests
     [InlineData("level", """{ "grid": [ { "data": [ { "type": "Purple" } ] } ] }""", "$.grid[0].data[0].type: \"Purple\" is not a PaintType")]
     [InlineData("level", """{ "grid": [ """, ": line ")]
     [InlineData("script", "0.5 down 10 10\n1 hop 3 4\n", ": line 2: expected")]
+    [InlineData("level", """{ "draft": "the board has no floor cube to paint", "grid": [ { "data": [ { "type": "None" } ] } ] }""", "$.draft: is a draft saved by the level editor, not a finished level: the board has no floor cube to paint")]
+    [InlineData("edit", """{ "grid": [ """, ": line ")]
     public void A_broken_level_or_script_file_is_named_with_the_place_and_exits_one(string kind, string text, string expected)
     {
-        var file = Path.Combine(Path.GetTempPath(), $"brushfire-{kind}-{Guid.NewGuid():N}.{(kind == "level" ? "json" : "txt")}");
+        var file = Path.Combine(Path.GetTempPath(), $"brushfire-{kind}-{Guid.NewGuid():N}.{(kind == "script" ? "txt" : "json")}");
         File.WriteAllText(file, text);
         try
         {

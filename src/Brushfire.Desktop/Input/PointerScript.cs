@@ -38,7 +38,7 @@ public sealed class PointerScript
                 continue;
             if (parts.Length == 3 && parts[1] == "key")
             {
-                if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !TryKey(parts[2], out var key, out var control))
+                if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0 || !TryKey(parts[2], out var key, out var control))
                     throw new FormatException($"{ShortQuote.Path(path)}: line {i + 1}: expected \"<seconds> key [ctrl+]<key>\" with a key of {string.Join(", ", Enum.GetNames<GameKey>())}, found {ShortQuote.Of(lines[i].Trim())}");
                 events.Add(new ScriptEvent(at, Step.Key, Vector2.Zero, key, control));
                 continue;

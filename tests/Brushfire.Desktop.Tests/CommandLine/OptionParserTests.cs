@@ -27,6 +27,7 @@ public sealed class OptionParserTests
         { ["--size", "400x700"], new DesktopOptions { WindowWidth = 400, WindowHeight = 700 } },
         { ["--size=1080X1920", "--dev"], new DesktopOptions { WindowWidth = 1080, WindowHeight = 1920, IsDevelopmentBuild = true } },
         { ["--dev", "--frames", "600", "--uncapped"], new DesktopOptions { IsDevelopmentBuild = true, FrameLimit = 600, Uncapped = true } },
+        { ["--edit", "new.json", "--screenshot", "editor.png"], new DesktopOptions { EditFile = "new.json", ScreenshotPath = "editor.png", FrameLimit = 120 } },
     };
 
     [Theory]
@@ -77,6 +78,9 @@ public sealed class OptionParserTests
     [InlineData("--dev takes no value", "--dev=yes")]
     [InlineData("--uncapped takes no value", "--uncapped=1")]
     [InlineData("--size is given more than once", "--size", "400x700", "--size", "540x960")]
+    [InlineData("--edit needs a level file", "--edit=")]
+    [InlineData("--edit cannot be used with --level", "--edit", "a.json", "--level", "b.json")]
+    [InlineData("--edit cannot be used with --test-card", "--test-card", "--edit", "a.json")]
     public void Bad_lines_name_what_is_wrong(string error, params string[] args)
     {
         var parsed = OptionParser.Parse(args);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brushfire.Desktop.Input;
 using Brushfire.Platform.Hosting;
+using Brushfire.Platform.Input;
 
 namespace Brushfire.Desktop.Tests.Input;
 
@@ -16,7 +18,7 @@ public sealed class PointerScriptTests
         using var host = new HeadlessHost();
         host.Boot("Empty", _ => { });
 
-        script.Feed(host.Engine.Pointer, 1.0);
+        script.Feed(host.Engine.Pointer, host.Engine.Keyboard, 1.0);
         var seen = new List<float>();
         for (var frame = 0; frame < count; frame++)
         {
@@ -28,12 +30,37 @@ public sealed class PointerScriptTests
         Assert.False(script.IsFinished);
     }
 
+    [Fact]
+    public void Key_lines_tap_keys_with_or_without_control_at_their_time()
+    {
+        var script = PointerScript.Parse("s.txt", "0.5 key ctrl+z\n0.5 down 10 20\n1 key F5\n");
+        using var host = new HeadlessHost();
+
+        script.Feed(host.Engine.Pointer, host.Engine.Keyboard, 0.6);
+        host.Step();
+        Assert.True(host.Engine.Keyboard.WasPressedWithControl(GameKey.Z));
+        Assert.True(host.Engine.Pointer.IsPressedThisFrame);
+        Assert.Equal(new Vector2(10, 20), host.Engine.Pointer.Position);
+        Assert.False(host.Engine.Keyboard.WasPressed(GameKey.F5));
+
+        script.Feed(host.Engine.Pointer, host.Engine.Keyboard, 1.0);
+        host.Step();
+        Assert.True(host.Engine.Keyboard.WasPressed(GameKey.F5));
+        Assert.False(host.Engine.Keyboard.WasPressedWithControl(GameKey.F5));
+        Assert.True(script.IsFinished);
+    }
+
     [Theory]
+    [InlineData("1 key")]
+    [InlineData("1 key ctrl+")]
+    [InlineData("1 key Q")]
+    [InlineData("soon key F5")]
+    [InlineData("-1 key F5")]
     [InlineData("NaN down 1 1")]
     [InlineData("-1 down 1 1")]
     [InlineData("Infinity up 1 1")]
     [InlineData("1 move NaN 1")]
-    public void A_time_or_place_that_is_not_a_finite_number_is_refused_with_its_line(string line)
+    public void A_bad_line_or_a_time_or_place_that_is_not_a_finite_number_is_refused_with_its_line(string line)
     {
         var fault = Assert.Throws<FormatException>(() => PointerScript.Parse("script.txt", "0 down 1 1\n" + line));
 

@@ -42,7 +42,7 @@ public sealed class LevelSaverTests : IDisposable
         var refused = Assert.Throws<ContentException>(() => ContentLoader.LoadLevel(path, GameFixture.Content.Paints));
         Assert.Equal("$.draft", refused.Location);
         Assert.Contains("the board wants Green cubes but the stock has no Green entry", refused.Problem, StringComparison.Ordinal);
-        var reopened = ContentLoader.LoadLevelForEditing(path, GameFixture.Content.Paints, out var draft);
+        var reopened = ContentLoader.ReadLevelForEditing(path, GameFixture.Content.Paints, out var draft);
         Assert.Equal("the board wants Green cubes but the stock has no Green entry", draft);
         Assert.True(EditorBoard.FromLevel(reopened).Equals(EditorBoard.FromLevel(verdict.Level)));
     }
