@@ -101,7 +101,7 @@ public static class EditorScene
     {
         var root = GameObject.CreateTemplate("Order");
         var text = root.AddComponent<TextLabel3D>();
-        text.FontSize = 0.55f;
+        text.FontSize = 0.45f;
         text.Color = GamePalette.Ink;
         return root;
     }

@@ -49,6 +49,19 @@ public sealed class BenchmarkSmokeTests
         }
     }
 
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(10, true)]
+    public async Task The_editor_answer_benchmark_gets_a_solvable_answer_for_every_edit(int side, bool ring)
+    {
+        var benchmark = new EditorAnswerBenchmark { Side = side, Ring = ring };
+        benchmark.Setup();
+
+        var fewest = benchmark.SolveOnly();
+        for (var i = 0; i < 2; i++)
+            Assert.StartsWith($"Solvable in {fewest} brushes", await benchmark.EditToAnswer(), StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public async Task The_render_measurement_reads_a_frame_rate_from_the_shell()
     {

@@ -78,7 +78,7 @@ public sealed class BoardView : Behaviour
             var cell = SlotCell(slot);
             slot.hints = level.grid[cell.Row].data[cell.Column].hint;
             slot.ShowHint(0);
-            var label = Spawner.Spawn(orderTemplate, slot.Transform.Position + new Vector3(0, 1.25f, 0), 0f);
+            var label = Spawner.Spawn(orderTemplate, slot.Transform.Position + new Vector3(0, 1.05f, 0), 0f);
             label.GetComponent<TextLabel3D>()!.Text = (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             _overlay.Add(label);
             PlanMarkers++;

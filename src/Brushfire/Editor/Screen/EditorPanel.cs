@@ -55,7 +55,7 @@ public sealed class EditorPanel : Behaviour
         }
         else
         {
-            var heading = TextLines.Wrap(verdict.Headline, HeadlineChars);
+            var heading = HeadingLines(verdict.Headline);
             headline.Value = heading.Count > 0 ? heading[0] : "";
             lines.AddRange(heading.Skip(1));
             // An answer for an earlier board stays in sight, faded, until the new one arrives.
@@ -73,6 +73,15 @@ public sealed class EditorPanel : Behaviour
 
         if (lines.Count > causes.Length)
             causes[^1].Value += " ...";
+    }
+
+    /// <summary>A long headline breaks after its first comma when that fits, so the figures stay together.</summary>
+    private static List<string> HeadingLines(string text)
+    {
+        var comma = text.IndexOf(", ", StringComparison.Ordinal);
+        if (text.Length <= HeadlineChars || comma < 0 || comma + 1 > HeadlineChars)
+            return TextLines.Wrap(text, HeadlineChars);
+        return [text[..(comma + 1)], .. TextLines.Wrap(text[(comma + 2)..], CauseChars)];
     }
 
     private static void SetEnabled(Button button, bool enabled)
