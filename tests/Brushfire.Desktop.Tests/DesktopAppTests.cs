@@ -55,6 +55,20 @@ public sealed class DesktopAppTests
         }
     }
 
+    [Fact]
+    public void Editing_a_file_in_a_folder_that_does_not_exist_is_refused_before_the_window_opens()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"brushfire-missing-{Guid.NewGuid():N}", "new.json");
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+
+        var code = DesktopApp.Run(["--edit", file], null, stdout, stderr);
+
+        Assert.Equal(DesktopApp.ExitFailure, code);
+        Assert.StartsWith($"brushfire: {file}", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("does not exist", stderr.ToString(), StringComparison.Ordinal);
+    }
+
     private static (int Code, string Stdout, string Stderr) Run(params string[] args)
     {
         using var stdout = new StringWriter();
