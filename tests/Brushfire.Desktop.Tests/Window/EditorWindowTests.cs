@@ -46,7 +46,8 @@ public sealed class EditorWindowTests : IDisposable
         Assert.DoesNotContain("\"draft\"", saved, StringComparison.Ordinal);
         var content = Path.Combine(_folder, "content");
         Directory.CreateDirectory(Path.Combine(content, ContentLoader.LevelsFolder));
-        File.Copy(Path.Combine(ContentLoader.DefaultFolder, ContentLoader.PaintsFile), Path.Combine(content, ContentLoader.PaintsFile));
+        foreach (var shipped in Directory.GetFiles(ContentLoader.DefaultFolder, "*.json"))
+            File.Copy(shipped, Path.Combine(content, Path.GetFileName(shipped)));
         File.Copy(Path.Combine(ContentLoader.DefaultFolder, ContentLoader.LevelsFolder, "stripes.json"), Path.Combine(content, ContentLoader.LevelsFolder, "stripes.json"));
         File.Copy(file, Path.Combine(content, ContentLoader.LevelsFolder, "drawn.json"));
         File.WriteAllText(Path.Combine(content, ContentLoader.TablesFile), """{ "main": ["drawn"], "random": ["drawn", "stripes"] }""");
@@ -123,7 +124,7 @@ public sealed class EditorWindowTests : IDisposable
                 { "data": [ { "type": "None" }, { "type": "None" }, { "type": "None" }, { "type": "Green" } ] } ],
               "brushesRequired": [ { "paintBrush": "Red", "num": 2 }, { "paintBrush": "Green", "num": 1 } ] }
             """);
-        var board = EditorBoard.FromLevel(ContentLoader.LoadLevel(file, EditorLayout.Content.Paints));
+        var board = EditorBoard.FromLevel(ContentLoader.ReadLevelForEditing(file, EditorLayout.Content.Paints, out _));
         System.Numerics.Vector2 stray, reached;
         using (var layout = EditorLayout.Editor(board))
         {

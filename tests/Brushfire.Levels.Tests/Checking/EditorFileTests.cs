@@ -14,7 +14,8 @@ public class EditorFileTests
     public void A_saved_board_passes_check_and_a_draft_is_refused_with_its_reason()
     {
         using var folder = new TempFolder();
-        File.Copy(Path.Combine(ContentLocator.DefaultFolder(), ContentLoader.PaintsFile), Path.Combine(folder.Root, ContentLoader.PaintsFile));
+        foreach (var shipped in Directory.GetFiles(ContentLocator.DefaultFolder(), "*.json"))
+            File.Copy(shipped, Path.Combine(folder.Root, Path.GetFileName(shipped)), overwrite: true);
         folder.Write("tables.json", """{ "main": ["drawn", "unfinished"], "random": ["drawn", "unfinished"] }""");
         var paints = ContentLoader.LoadPaints(Path.Combine(folder.Root, ContentLoader.PaintsFile));
 
@@ -41,7 +42,8 @@ public class EditorFileTests
         var report = ContentChecker.Check(folder.Root);
 
         Assert.True(solvable.IsSolvable, solvable.Headline);
-        var problem = Assert.Single(report.Problems);
+        Assert.True(report.Problems.Count == 1, string.Join("\n", report.Problems));
+        var problem = report.Problems[0];
         Assert.EndsWith("unfinished.json", problem.File, StringComparison.Ordinal);
         Assert.Equal("$.draft", problem.Location);
         Assert.Contains("the board wants Blue cubes but the stock has no Blue entry", problem.Text, StringComparison.Ordinal);

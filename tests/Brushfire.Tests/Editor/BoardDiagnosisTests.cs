@@ -45,7 +45,7 @@ public class BoardDiagnosisTests
         { "a paint the stock lacks", [">RG", ">GG"], [(PaintType.Red, 1)], VerdictKind.Broken, "the board wants Green cubes but the stock has no Green entry", [(0, 2), (1, 1), (1, 2)] },
         { "too few brushes", [">RB", ">RB"], [(PaintType.Red, 1), (PaintType.Blue, 1)], VerdictKind.Unsolvable, "cannot be won with its stock", [] },
         { "no floor at all", [">..", "..."], [], VerdictKind.Broken, "the board has no floor cube to paint", [] },
-        { "wider than the camera fits", [">RRR"], [(PaintType.Red, 1)], VerdictKind.Broken, "4 columns on 1 rows: the camera fits at most rows + 1 columns", [] },
+        { "more floor cubes than the solver holds", [.. Enumerable.Repeat(new string('R', 12), 12)], [(PaintType.Red, 1)], VerdictKind.Broken, "the board has 144 floor cubes; at most 128 are allowed", [] },
         { "a slot without a direction", ["oR", ">R"], [(PaintType.Red, 2)], VerdictKind.Broken, "a launch slot needs a direction: Left, Forward, Right or Back", [(0, 0)] },
     };
 

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Brushfire.Editor.Model;
 using Brushfire.Levels;
 using Brushfire.Levels.Solving;
+using Brushfire.Levels.Validation;
 using Brushfire.Play.Rules;
 
 namespace Brushfire.Editor.Answers;
@@ -51,6 +52,10 @@ public static partial class BoardDiagnosis
         }
 
         HintFiller.Fill(level, lanes, result.SamplePlans);
+        // The filled level is what a save writes and F5 plays, so it is held to every rule once more, hints included.
+        var filled = LevelValidator.Check(level, name);
+        if (filled.Count > 0)
+            return Broken(level, filled.Select(p => p.Text).ToList(), []);
         return new BoardVerdict(VerdictKind.Solvable, SolvableText(result, PlanReplay.OverPaintDepth(lanes, result.Fewest)), [], [], level, result.Fewest);
     }
 
