@@ -12,6 +12,17 @@ public sealed class RenderTargets : IDisposable
 
     public RenderTexture2D Get(RenderTexture texture) => _cache.Get(texture);
 
+    /// <summary>
+    /// Render textures have no multisampling: they are drawn larger than they show and shrunk through
+    /// mipmaps, which smooths their edges. Call after each drawing into the target.
+    /// </summary>
+    public static void Smooth(RenderTexture2D target)
+    {
+        var colour = target.Texture;
+        if (colour.Mipmaps > 1)
+            Raylib.GenTextureMipmaps(ref colour);
+    }
+
     /// <summary>The texture a camera drew into, if one has drawn into it yet.</summary>
     public bool TryGet(RenderTexture texture, out RenderTexture2D target) => _cache.TryGet(texture, out target);
 
@@ -23,7 +34,10 @@ public sealed class RenderTargets : IDisposable
     private static RenderTexture2D Load(int width, int height)
     {
         var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var colour = target.Texture;
+        Raylib.GenTextureMipmaps(ref colour);
+        target.Texture = colour;
+        Raylib.SetTextureFilter(target.Texture, colour.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return target;
     }
 }

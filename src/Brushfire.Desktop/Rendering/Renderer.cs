@@ -45,6 +45,7 @@ public sealed class Renderer : IDisposable
             _cameraPass.Draw(engine, camera);
             LastMeshDraws += _cameraPass.LastMeshDraws;
             Raylib.EndTextureMode();
+            RenderTargets.Smooth(target);
         }
     }
 

@@ -142,15 +142,18 @@ public sealed class UiPass
             return;
         var width = engine.Screen.Width;
         var height = engine.Screen.Height;
-        var scale = engine.Ui.ScaleFactor;
 
         _draws.Clear();
         for (var i = from; i < to; i++)
         {
             var model = _models[i];
-            var centre = model.Rect.GetScreenRect().Center;
+            // The element's frame carries the canvas scale and every element's own scale above it, so a
+            // model shrinks with a pressed or popping element.
+            var frame = model.Rect.ComputeFrame();
+            var centre = frame.ScreenRect.Center;
+            var scale = frame.Scale;
             var world = RelativeMatrix(model.Renderer.Transform, model.Rect)
-                        * Matrix4x4.CreateScale(scale)
+                        * Matrix4x4.CreateScale(scale.X, scale.Y, (scale.X + scale.Y) * 0.5f)
                         * Matrix4x4.CreateTranslation(centre.X, centre.Y, 0);
             _draws.Add(model.Renderer, _meshes, world, new Vector3(0, 0, -DepthRange), Vector3.UnitZ);
         }

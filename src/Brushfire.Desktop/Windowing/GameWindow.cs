@@ -29,8 +29,15 @@ public static class GameWindow
         // Raylib's own chatter goes to standard output; keep it for development builds only.
         Raylib.SetTraceLogLevel(options.IsDevelopmentBuild ? TraceLogLevel.Warning : TraceLogLevel.None);
         // No HighDpiWindow flag: it misbehaves, so the framebuffer's real size is used and the mouse mapped by hand.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Smooth edges where the driver offers a multisampled framebuffer; where it refuses one, the plain window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine(DisplayCheck.NoDisplayMessage);

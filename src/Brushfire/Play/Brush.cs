@@ -51,6 +51,8 @@ public sealed class Brush : Behaviour
         this.direction = direction;
         if (renderer.GetMaterial(1) is { } paint)
             paint.Color = brush.color;
+        if (renderer.GetMaterial(2) is { } seam)
+            seam.Color = Color.LerpUnclamped(brush.color, Color.Black, 0.25f);
         if ((_camera ??= Camera.Main) is { } camera)
             text.Transform.Rotation = camera.Transform.Rotation;
         ChangeOrder(order);
@@ -71,6 +73,7 @@ public sealed class Brush : Behaviour
         text.GameObject.SetActive(false);
         rb.Velocity = Vector3.Zero;
         rb.AddForce(Transform.Forward * speed);
+        GetComponent<RollerMotion>()?.Launch();
         _guard = RollGuard.For(LevelGenerator.Instance, rb.Velocity.Length(), Engine.Time.Time);
     }
 
@@ -104,6 +107,7 @@ public sealed class Brush : Behaviour
     {
         rb.Velocity = Vector3.Zero;
         Transform.DOScale(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InBack);
+        GetComponent<RollerMotion>()?.Settle();
         Enabled = false;
         IsStopped = true;
         if (isRun && GameLogic.Instance is { } logic)

@@ -15,6 +15,20 @@ public sealed class CubePainted : Behaviour
     public const float MismatchScale = 1.12f;
     public const int MismatchBeats = 3;
 
+    /// <summary>The win's wave: how high each cube hops, how long a hop lasts, and the delay from one diagonal to the next.</summary>
+    public const float WaveHeight = 0.3f;
+    public const float WaveSeconds = 0.36f;
+    public const float WaveStepSeconds = 0.05f;
+
+    /// <summary>How far past the cube's centre, towards its far edge, the splash starts.</summary>
+    public const float SplashLead = 0.45f;
+
+    /// <summary>Degrees above the floor the splash is thrown.</summary>
+    public const float SplashPitch = 50f;
+
+    /// <summary>The coat's size against the model's: a hair larger, so it lies over the old paint.</summary>
+    public static readonly Vector3 CoatScale = new(1.012f, 1.03f, 1.012f);
+
     public CellPosition pos;
 
     /// <summary>The paint applied last; what judging compares with the target.</summary>
@@ -26,14 +40,52 @@ public sealed class CubePainted : Behaviour
     public Direction direction;
     public GameObject? confetti;
 
-    /// <summary>Paints the cube: its type changes at once, its colour follows, then a splash.</summary>
+    /// <summary>
+    /// The new paint's layer over the cube's model: it sweeps across from the edge the brush came in by,
+    /// then hands its colour to the cube itself. Hidden between paints.
+    /// </summary>
+    public MeshRenderer? coat;
+
+    private Tween? _sweep;
+    private float _sweepShare;
+    private Vector3 _sweepAxis;
+
+    /// <summary>How far the sweep now running has crossed the cube, 0 to 1 (1 when none runs).</summary>
+    public float SweepShare => _sweep is { IsActive: true } ? _sweepShare : 1f;
+
+    /// <summary>The way the sweep now running (or the last one) crosses the cube, along x or z.</summary>
+    public Vector3 SweepAxis => _sweepAxis;
+
+    /// <summary>
+    /// Paints the cube: its type changes at once, its colour sweeps over it in the brush's direction of
+    /// travel, then a splash follows the brush out. A sweep still running when the next paint comes lands
+    /// at once (colour and splash), and the new one sweeps over it.
+    /// </summary>
     public void SetColor(Brush brush)
     {
         var paint = brush.GetPaintBrush;
         type = paint.paintType;
         GetComponent<PaintSymbol>()?.Show(type);
         var color = paint.color;
-        renderer.Material.DOColor(color, ColorSeconds).SetLink(GameObject).OnComplete(() => Splash(color));
+        var axis = Travel(brush.Transform.Forward);
+        _sweep?.Kill(complete: true);
+        if (coat is null)
+        {
+            _sweep = renderer.Material.DOColor(color, ColorSeconds).SetLink(GameObject).OnComplete(() => Splash(color, axis));
+            return;
+        }
+
+        _sweepAxis = axis;
+        coat.Material.Color = color;
+        coat.Visible = true;
+        _sweepShare = 0f;
+        PlaceCoat();
+        _sweep = Tweens.To(() => _sweepShare, SetSweepShare, 1f, ColorSeconds, coat.Transform).SetLink(GameObject).OnComplete(() =>
+        {
+            renderer.Material.Color = color;
+            coat.Visible = false;
+            Splash(color, axis);
+        });
     }
 
     /// <summary>Moves the colour alone (the target preview), with no splash.</summary>
@@ -49,6 +101,13 @@ public sealed class CubePainted : Behaviour
         confetti.SetActive(true);
     }
 
+    /// <summary>The win's wave: the cube hops once, after <paramref name="delay"/>, so a wave runs across the finished board.</summary>
+    public void Wave(float delay)
+    {
+        var rest = Transform.LocalPosition;
+        Transform.DOLocalMove(rest + new Vector3(0, WaveHeight, 0), WaveSeconds * 0.5f).SetDelay(delay).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+    }
+
     /// <summary>Throbs the cube's model for about a second: the cube the player got wrong.</summary>
     public void PulseMismatch()
     {
@@ -57,11 +116,36 @@ public sealed class CubePainted : Behaviour
         model.DOScale(model.LocalScale * MismatchScale, MismatchSeconds / (MismatchBeats * 2)).SetEase(Ease.InOutSine).SetLoops(MismatchBeats * 2, LoopType.Yoyo);
     }
 
-    private void Splash(Color color)
+    /// <summary>The axis-aligned unit direction nearest to <paramref name="forward"/> on the floor.</summary>
+    public static Vector3 Travel(Vector3 forward) =>
+        MathF.Abs(forward.X) > MathF.Abs(forward.Z)
+            ? new Vector3(MathF.Sign(forward.X), 0, 0)
+            : new Vector3(0, 0, forward.Z < 0 ? -1 : 1);
+
+    private void SetSweepShare(float share)
+    {
+        _sweepShare = share;
+        PlaceCoat();
+    }
+
+    /// <summary>The coat covers the model from its entry edge to the share swept so far (model units, -0.5..0.5).</summary>
+    private void PlaceCoat()
+    {
+        var share = _sweepShare;
+        var across = new Vector3(MathF.Abs(_sweepAxis.X), 0, MathF.Abs(_sweepAxis.Z));
+        var scale = CoatScale * (Vector3.One - across + (across * share));
+        coat!.Transform.LocalScale = Vector3.Max(scale, new Vector3(0.0001f));
+        coat.Transform.LocalPosition = _sweepAxis * ((share - 1f) * 0.5f * CoatScale.X);
+    }
+
+    /// <summary>The splash leaves by the cube's far edge, thrown up and onwards the way the brush went.</summary>
+    private void Splash(Color color, Vector3 axis)
     {
         if (effect is null)
             return;
-        var splash = Spawner.Spawn(effect, Transform.Position + new Vector3(0, SplashHeight, 0), 0f);
+        var at = Transform.Position + (axis * SplashLead) + new Vector3(0, SplashHeight, 0);
+        var yaw = MathF.Atan2(axis.X, axis.Z) * (180f / MathF.PI);
+        var splash = Spawner.Spawn(effect.GameObject, at, Rotations.Euler(-SplashPitch, yaw, 0)).GetComponent<EffectController>()!;
         splash.Init(color);
     }
 }

@@ -86,6 +86,8 @@ public sealed class GameLogic : Singleton<GameLogic>
         var board = LevelGenerator.Instance!;
         if (board.CheckResult())
         {
+            foreach (var cube in board.cubePainted)
+                cube.Wave((cube.pos.Row + cube.pos.Column) * CubePainted.WaveStepSeconds);
             foreach (var cube in board.cubePainted.ToArray())
             {
                 cube.ShowConfetti();

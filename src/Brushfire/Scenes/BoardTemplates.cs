@@ -13,6 +13,9 @@ public static class BoardTemplates
     /// <summary>Height above the floor where a brush stands and rolls.</summary>
     public const float BrushHeight = 0.3f;
 
+    /// <summary>Radius of a brush's roller, whose foot is the brush's origin.</summary>
+    public const float RollerRadius = 0.18f;
+
     public static GameObject FloorCube()
     {
         var root = GameObject.CreateTemplate("Cube");
@@ -27,6 +30,13 @@ public static class BoardTemplates
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = Model.BevelCube;
         renderer.Materials = [new Material(GamePalette.Floor, "Floor")];
+
+        var coatObject = new GameObject("Coat", model);
+        coatObject.Transform.LocalScale = CubePainted.CoatScale;
+        var coat = coatObject.AddComponent<MeshRenderer>();
+        coat.Model = Model.BevelCube;
+        coat.Visible = false;
+        coat.Materials = [new Material(GamePalette.Floor, "Coat")];
 
         var confetti = new GameObject("Confetti", root);
         confetti.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
@@ -45,6 +55,7 @@ public static class BoardTemplates
 
         var cube = root.AddComponent<CubePainted>();
         cube.renderer = renderer;
+        cube.coat = coat;
         cube.confetti = confetti;
         cube.effect = Splash();
         return root;
@@ -89,15 +100,25 @@ public static class BoardTemplates
     public static GameObject Brush()
     {
         var root = GameObject.CreateTemplate("Brush");
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Model = GameModels.Brush;
-        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(Color.White, "Paint")];
         var body = root.AddComponent<Rigidbody>();
         var box = root.AddComponent<BoxCollider>();
         // A thin box trailing the brush's centre: a contact means the centre is already above the
         // cube, so the floor ray that follows finds it even where the fired slot behind has shrunk away.
         box.Size = new Vector3(0.1f, 0.8f, 0.1f);
         box.Center = new Vector3(0, -0.1f, -0.1f);
+
+        // The body squashes about the roller's foot; the roller turns and the handle swings about the roller's axis.
+        var look = new GameObject("Body", root) { Layer = Layers.IgnoreRaycast };
+        var rollerObject = new GameObject("Roller", look) { Layer = Layers.IgnoreRaycast };
+        rollerObject.Transform.LocalPosition = new Vector3(0, RollerRadius, 0);
+        var renderer = rollerObject.AddComponent<MeshRenderer>();
+        renderer.Model = GameModels.Roller;
+        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(Color.White, "Paint"), new Material(Color.Grey, "Seam")];
+        var handleObject = new GameObject("Handle", look) { Layer = Layers.IgnoreRaycast };
+        handleObject.Transform.LocalPosition = new Vector3(0, RollerRadius, 0);
+        var handle = handleObject.AddComponent<MeshRenderer>();
+        handle.Model = GameModels.Handle;
+        handle.Materials = [new Material(GamePalette.BrushFrame, "Frame")];
 
         // A soft dark disc on the floor under the brush, so it reads as standing on the board.
         var shadow = new GameObject("Shadow", root) { Layer = Layers.IgnoreRaycast };
@@ -119,7 +140,26 @@ public static class BoardTemplates
         brush.text = text;
         brush.rb = body;
         brush.speed = 5f;
+
+        var motion = root.AddComponent<RollerMotion>();
+        motion.roller = rollerObject.Transform;
+        motion.handle = handleObject.Transform;
+        motion.body = look.Transform;
+        motion.rollerRadius = RollerRadius;
+        motion.streak = [StreakSegment(root, 0), StreakSegment(root, 1), StreakSegment(root, 2), StreakSegment(root, 3)];
         return root;
+    }
+
+    /// <summary>One flat piece of the wet streak a rolling brush leaves; hidden until the brush rolls.</summary>
+    private static MeshRenderer StreakSegment(GameObject brush, int index)
+    {
+        var obj = new GameObject($"Streak{index}", brush) { Layer = Layers.IgnoreRaycast };
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Model = Model.Plane;
+        renderer.CastShadow = false;
+        renderer.Visible = false;
+        renderer.Materials = [new Material(Color.Clear, "Streak")];
+        return renderer;
     }
 
     public static GameObject Slot(GameObject brushTemplate)

@@ -31,7 +31,7 @@ public static class BootScene
         model.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = GameModels.Brush;
-        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(new Color(0.91f, 0.30f, 0.33f), "Paint")];
+        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(new Color(0.84f, 0.24f, 0.10f), "Paint")];
         model.AddComponent<Play.Rotate>().duration = 1.6f;
 
         new GameObject("Boot").AddComponent<InitializeScene>();

@@ -14,6 +14,22 @@ public static class GameModels
         new ModelPart(Primitive.Cube, new Vector3(0, 0.42f, -0.12f), Rotations.Euler(-35, 0, 0), new Vector3(0.06f, 0.36f, 0.06f), 0),
         new ModelPart(Primitive.Cylinder, new Vector3(0, 0.66f, -0.3f), Rotations.Euler(-35, 0, 0), new Vector3(0.12f, 0.32f, 0.12f), 0));
 
+    /// <summary>
+    /// The rolling brush's roller on its own, its axis through the origin along x: the paint in slot 1 and,
+    /// in slot 2, two seams along its length, which show it turning.
+    /// </summary>
+    public static Model Roller { get; } = new(
+        "Roller",
+        new ModelPart(Primitive.Cylinder, Vector3.Zero, Rotations.Euler(0, 0, 90), new Vector3(0.36f, 0.62f, 0.36f), 1),
+        new ModelPart(Primitive.Cube, new Vector3(0, 0.172f, 0), Quaternion.Identity, new Vector3(0.6f, 0.03f, 0.07f), 2),
+        new ModelPart(Primitive.Cube, new Vector3(0, -0.172f, 0), Quaternion.Identity, new Vector3(0.6f, 0.03f, 0.07f), 2));
+
+    /// <summary>The rolling brush's frame and handle, pivoting about the roller's axis at the origin (slot 0).</summary>
+    public static Model Handle { get; } = new(
+        "Handle",
+        new ModelPart(Primitive.Cube, new Vector3(0, 0.24f, -0.12f), Rotations.Euler(-35, 0, 0), new Vector3(0.06f, 0.36f, 0.06f), 0),
+        new ModelPart(Primitive.Cylinder, new Vector3(0, 0.48f, -0.3f), Rotations.Euler(-35, 0, 0), new Vector3(0.12f, 0.32f, 0.12f), 0));
+
     /// <summary>A small chest: the box in slot 0, the lid and its band in slot 1.</summary>
     public static Model Chest { get; } = new(
         "Chest",

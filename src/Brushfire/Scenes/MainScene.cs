@@ -16,7 +16,8 @@ public static class MainScene
     public const string Name = "Main";
     public const float CameraPitch = 62f;
     public const float CameraDistance = 20f;
-    public const int PreviewSize = 256;
+    /// <summary>Pixels of the target preview's texture: about twice what it shows at the largest window, for smooth edges.</summary>
+    public const int PreviewSize = 512;
 
     /// <summary>World units per unit of the drag preview: small, so its rise of 200 is about one cell.</summary>
     public const float DragPreviewUnit = 0.005f;
@@ -74,6 +75,7 @@ public static class MainScene
         ui.losePanel = screen.LosePanel;
         ui.popup = popups;
         ui.notice = screen.Notice;
+        ui.hiddenOnWin = screen.HiddenOnWin;
         var inventory = managers.AddComponent<Inventory>();
         inventory.item = screen.StockEntry;
         inventory.parent = screen.StockBar;
@@ -88,6 +90,7 @@ public static class MainScene
         generator.levelTable = content.MainTable;
         generator.randomTable = content.RandomTable;
         generator.currentLevel = preset;
+        managers.AddComponent<LevelArrival>();
     }
 
     /// <summary>The brush that follows the pointer during a drag, in the small units of <see cref="DragPreviewUnit"/>.</summary>

@@ -61,6 +61,10 @@ public sealed class MainScreen
     public Toggle SymbolSwitch { get; private set; } = null!;
 
     public Notice Notice { get; private set; } = null!;
+    public GameObject Tutorial { get; private set; } = null!;
+
+    /// <summary>What the win card replaces at the bottom of the screen: the stock bar, the start control, the tutorial line.</summary>
+    public GameObject[] HiddenOnWin => [StockBar, StartButton.GameObject, Tutorial];
 
     public static MainScreen Build(RenderTexture preview)
     {
@@ -76,8 +80,10 @@ public sealed class MainScreen
 
         screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-48, -48), new Vector2(130, 130), GamePalette.Accent, "icon-restart", "");
         BuildSettings(screen, canvas);
-        screen.HintButton = UiBuilder.Button("Hint", canvas, TopLeft, TopLeft, new Vector2(48, -186), new Vector2(130, 130), new Color(0.98f, 0.80f, 0.25f), "icon-hint", "");
+        screen.HintButton = UiBuilder.Button("Hint", canvas, TopLeft, TopLeft, new Vector2(48, -186), new Vector2(130, 130), GamePalette.Gold, "icon-hint", "");
         screen.SkipButton = UiBuilder.Button("Skip", canvas, TopLeft, TopLeft, new Vector2(200, -186), new Vector2(130, 130), GamePalette.Accent, "icon-next", "");
+        UiBuilder.AdBadge(screen.HintButton);
+        UiBuilder.AdBadge(screen.SkipButton);
 
         var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-48, -196), new Vector2(280, 320));
         UiBuilder.Image(frame, GamePalette.Panel, "panel");
@@ -88,15 +94,16 @@ public sealed class MainScreen
 
         BuildStock(screen, canvas);
         screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, 300), new Vector2(400, 130), GamePalette.Go, "button", "Start");
-        screen.WinPanel = ResultPanel(canvas, "WinPanel", "Level complete!", "Every cube matches the target", "Continue", GamePalette.Go, out var next);
+        screen.StartButton.GameObject.AddComponent<StartControl>().button = screen.StartButton;
+        screen.WinPanel = BuildWinPanel(canvas, out var next);
         var winCard = screen.WinPanel.Transform.Find("Card")!.GameObject;
         AddSpinner(winCard);
-        screen.ChestButton = UiBuilder.Button("OpenChests", winCard, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(110, 110), new Color(0.98f, 0.80f, 0.25f), "icon-chest", "");
+        screen.ChestButton = UiBuilder.Button("OpenChests", winCard, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(110, 110), GamePalette.Gold, "icon-chest", "");
         BuildChests(screen, canvas);
         screen.ContinueButton = next;
         screen.LosePanel = ResultPanel(canvas, "LosePanel", "Out of brushes", "The board does not match yet", "Try again", GamePalette.Accent, out var retry);
         screen.RetryButton = retry;
-        BuildTutorial(canvas);
+        screen.Tutorial = BuildTutorial(canvas);
         screen.Notice = BuildNotice(canvas);
         return screen;
     }
@@ -149,7 +156,7 @@ public sealed class MainScreen
         model.Transform.LocalRotation = Rotations.Euler(-20, 25, 0);
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = GameModels.Chest;
-        renderer.Materials = [new Material(new Color(0.62f, 0.40f, 0.22f), "Wood"), new Material(new Color(0.98f, 0.80f, 0.25f), "Brass")];
+        renderer.Materials = [new Material(new Color(0.62f, 0.40f, 0.22f), "Wood"), new Material(GamePalette.Gold, "Brass")];
         chest.AddComponent<Play.Chest>().ani = model;
 
         var chests = popup.AddComponent<Play.ChestManager>();
@@ -160,21 +167,21 @@ public sealed class MainScreen
         screen.ChestPopup = popup;
     }
 
-    /// <summary>A brush spinning above the win card's title.</summary>
+    /// <summary>A brush spinning on the win card's top left corner.</summary>
     private static void AddSpinner(GameObject card)
     {
-        var holder = UiBuilder.Rect("Prop", card, new Vector2(0.5f, 1), Centre, new Vector2(0, 40), new Vector2(200, 200));
+        var holder = UiBuilder.Rect("Prop", card, new Vector2(0, 1), Centre, new Vector2(90, -20), new Vector2(160, 160));
         var prop = new GameObject("Model", holder);
-        prop.Transform.LocalScale = new Vector3(170, 170, 170);
+        prop.Transform.LocalScale = new Vector3(130, 130, 130);
         prop.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
         var renderer = prop.AddComponent<MeshRenderer>();
         renderer.Model = GameModels.Brush;
-        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(new Color(0.98f, 0.80f, 0.25f), "Paint")];
+        renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(GamePalette.Gold, "Paint")];
         prop.AddComponent<Play.Rotate>().duration = 2.5f;
     }
 
     /// <summary>The first level's tutorial: a caption and the hand that shows the pointer pressing.</summary>
-    private static void BuildTutorial(GameObject canvas)
+    private static GameObject BuildTutorial(GameObject canvas)
     {
         var caption = UiBuilder.Rect("Tutorial", canvas, Bottom, Bottom, new Vector2(0, 446), new Vector2(980, 80));
         UiBuilder.Text(caption, "Label", "Drag a brush onto a slot, then press Start", 42, GamePalette.Ink);
@@ -185,6 +192,7 @@ public sealed class MainScreen
         picture.RaycastTarget = false;
         hand.AddComponent<Play.FakeHand>().image = picture;
         hand.AddComponent<TutorialOnly>();
+        return caption;
     }
 
     private static void BuildSettings(MainScreen screen, GameObject canvas)
@@ -192,6 +200,7 @@ public sealed class MainScreen
         var button = UiBuilder.Rect("Settings", canvas, TopRight, TopRight, new Vector2(-200, -48), new Vector2(130, 130));
         UiBuilder.Image(button, GamePalette.Ink, "icon-settings");
         screen.SettingsButton = button.AddComponent<Toggle>();
+        button.AddComponent<PressFeedback>();
 
         var content = UiBuilder.Rect("SettingsPanel", canvas, TopRight, TopRight, new Vector2(-48, -200), new Vector2(560, 0));
         UiBuilder.Image(content, Color.White, "panel");
@@ -249,10 +258,31 @@ public sealed class MainScreen
         var count = UiBuilder.Rect("Count", entry, Bottom, Bottom, new Vector2(0, 8), new Vector2(170, 64));
         var text = UiBuilder.Text(count, "Label", "0", 52, GamePalette.Ink);
         text.Bold = true;
+        entry.AddComponent<PressFeedback>();
         var item = entry.AddComponent<Item>();
         item.renderer = renderer;
         item.text = text;
         screen.StockEntry = entry;
+    }
+
+    /// <summary>
+    /// The win card sits at the bottom, where the stock bar and the start control were, and nothing dims
+    /// the screen, so the finished board stays in view above it (its top stays under the lowest row of the
+    /// tallest boards). Between the subtitle and the button a row about 110 units high is left free for a rating.
+    /// </summary>
+    private static GameObject BuildWinPanel(GameObject canvas, out Button button)
+    {
+        var panel = UiBuilder.Stretch("WinPanel", canvas);
+        var card = UiBuilder.Rect("Card", panel, Bottom, Bottom, new Vector2(0, 28), new Vector2(1000, 500));
+        UiBuilder.Image(card, Color.White, "panel");
+        card.AddComponent<PanelPop>();
+        var heading = UiBuilder.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(760, 104));
+        UiBuilder.Text(heading, "Label", "Level complete!", 76, GamePalette.Ink).Bold = true;
+        var line = UiBuilder.Rect("Subtitle", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(760, 60));
+        UiBuilder.Text(line, "Label", "Every cube matches the target", 42, GamePalette.Ink.WithAlpha(0.7f));
+        button = UiBuilder.Button("Continue", card, Bottom, Bottom, new Vector2(0, 36), new Vector2(480, 140), GamePalette.Go, "button", "Continue");
+        panel.SetActive(false);
+        return panel;
     }
 
     private static GameObject ResultPanel(GameObject canvas, string name, string title, string subtitle, string action, Color color, out Button button)

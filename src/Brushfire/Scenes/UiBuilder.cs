@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
+using Brushfire.Ui;
 
 namespace Brushfire.Scenes;
 
@@ -46,12 +47,22 @@ internal static class UiBuilder
         return text;
     }
 
+    /// <summary>A small pill in a control's top right corner saying that an advertisement plays before the control acts.</summary>
+    public static void AdBadge(Button button)
+    {
+        var badge = Rect("AdBadge", button.GameObject, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-14, -14), new Vector2(76, 46));
+        Image(badge, GamePalette.Ink).RaycastTarget = false;
+        Text(badge, "Label", "AD", 30, Color.White).Bold = true;
+    }
+
     public static Button Button(string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, string sprite, string label)
     {
         var obj = Rect(name, parent, anchor, pivot, position, size);
         Image(obj, color, sprite);
         if (label.Length > 0)
             Text(obj, "Label", label, size.Y * 0.42f, Color.White).Bold = true;
-        return obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>();
+        obj.AddComponent<PressFeedback>();
+        return button;
     }
 }

@@ -25,6 +25,8 @@ public sealed partial class UiManager : Singleton<UiManager>
 
     /// <summary>Where the player is told that a press could not be answered; none on a screen without one.</summary>
     public Notice? notice;
+    /// <summary>Screen parts the win card takes the place of; hidden when the win panel shows.</summary>
+    public GameObject[] hiddenOnWin = [];
     public int indexLevel;
     public bool isPlayed;
 
@@ -74,7 +76,12 @@ public sealed partial class UiManager : Singleton<UiManager>
         indexLevel = text;
     }
 
-    public void Win() => winPanel.SetActive(true);
+    public void Win()
+    {
+        foreach (var part in hiddenOnWin)
+            part.SetActive(false);
+        winPanel.SetActive(true);
+    }
 
     public void Lose() => losePanel.SetActive(true);
 

@@ -80,8 +80,10 @@ public sealed class ScriptedPlayTests : IDisposable
         Assert.True(cube.R > 200 && cube.G > 200 && cube.B > 200, $"an unpainted floor cube's top shows {cube}");
         var slot = At(Screen(camera, LevelGenerator.Instance!.placements[0].Transform.Position + new Vector3(0.3f, 0, 0.3f)));
         Assert.True(slot.B > slot.R + 20 && slot.R < 190, $"the slot shows {slot}");
-        var preview = At(host.Engine.Objects.FindByName("View")!.RectTransform!.GetScreenRect().Center);
-        Assert.True(preview.R > preview.G + 80 && preview.R > preview.B + 80, $"the target preview's centre shows {preview}, not the red target");
+        // The preview fits the level's two cubes, one above the other: the middle of its upper half is the first.
+        var view = host.Engine.Objects.FindByName("View")!.RectTransform!.GetScreenRect();
+        var preview = At(view.Center + new Vector2(0, view.Height * 0.25f));
+        Assert.True(preview.R > preview.G + 80 && preview.R > preview.B + 80, $"the target preview's first cube shows {preview}, not the red target");
         Assert.Contains("Level: 0", UiManager.Instance!.level.Value, StringComparison.Ordinal);
     }
 

@@ -21,7 +21,8 @@ public class BrushTests
         game.Logic.Go();
         game.Host.RunUntil(() =>
         {
-            splashes = Math.Max(splashes, game.Host.Engine.Objects.All.Count(o => o.Name == "Splash" && !o.IsTemplate && o.Transform.Position.X == 1.5f && o.Transform.Position.Z == 0.5f));
+            // A splash leaves by the edge its brush rolled out of, so it lies within half a cell of its cube.
+            splashes = Math.Max(splashes, game.Host.Engine.Objects.All.Count(o => o.Name == "Splash" && !o.IsTemplate && Vector2.Distance(new Vector2(o.Transform.Position.X, o.Transform.Position.Z), new Vector2(1.5f, 0.5f)) < 0.5f));
             return game.Screen.winPanel.ActiveSelf;
         }, 3000, "the win");
 
