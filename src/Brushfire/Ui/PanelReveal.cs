@@ -9,6 +9,9 @@ public sealed class PanelReveal : Behaviour
     public float openHeight = ToggleSetting.OpenHeight;
     public UiGroup group = null!;
 
+    /// <summary>Also at creation: the scene's first picture is drawn before any frame's update.</summary>
+    protected override void Awake() => Update();
+
     protected override void Update()
     {
         var height = GameObject.RectTransform!.SizeDelta.Y;

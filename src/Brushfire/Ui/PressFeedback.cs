@@ -55,7 +55,10 @@ public sealed class PressFeedback : Behaviour, IPointerDownHandler, IPointerUpHa
             Animate(1f, ReleaseSeconds, Ease.OutBack);
     }
 
-    protected override void Update()
+    protected override void Update() => ShowState();
+
+    /// <summary>Draws the control greyed while it takes no clicks, in its own colour otherwise.</summary>
+    public void ShowState()
     {
         var disabled = !TakesClicks();
         if (disabled == _shownDisabled || _image is null)

@@ -46,8 +46,10 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
     {
         CheckLevel();
         InitLevel();
-        Inventory.Instance?.Init(currentLevel!);
+        var stock = Inventory.Instance;
+        stock?.Init(currentLevel!);
         CameraController.Instance?.Init(GetSizeMap());
+        GetComponent<LevelArrival>()?.Play(this, stock);
     }
 
     public bool GetTriggerReset() => Chooser.TakeResetTrigger();

@@ -29,15 +29,15 @@ public sealed class LevelArrival : Behaviour
     public float stockSeconds = 0.25f;
     public float stockStartScale = 0.5f;
 
-    protected override void Start()
+    /// <summary>
+    /// Sets every part at its starting pose and starts the moves; called by the level's generator once the
+    /// board and the stock are built, so the scene's first picture already shows the starting poses.
+    /// </summary>
+    public void Play(LevelGenerator board, Inventory? stock)
     {
-        if (LevelGenerator.Instance is { } board)
-        {
-            RiseCubes(board);
-            SlideSlots(board);
-        }
-
-        if (Inventory.Instance is { } stock)
+        RiseCubes(board);
+        SlideSlots(board);
+        if (stock is not null)
             PopStock(stock);
     }
 
