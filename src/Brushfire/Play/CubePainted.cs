@@ -16,8 +16,8 @@ public sealed class CubePainted : Behaviour
     public const int MismatchBeats = 3;
 
     /// <summary>The win's wave: how high each cube hops, how long a hop lasts, and the delay from one diagonal to the next.</summary>
-    public const float WaveHeight = 0.3f;
-    public const float WaveSeconds = 0.36f;
+    public const float WaveHeight = 0.45f;
+    public const float WaveSeconds = 0.4f;
     public const float WaveStepSeconds = 0.05f;
 
     /// <summary>How far past the cube's centre, towards its far edge, the splash starts.</summary>

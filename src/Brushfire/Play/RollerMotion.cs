@@ -90,11 +90,11 @@ public sealed class RollerMotion : Behaviour
     private void TintStreak()
     {
         var paint = _brush!.GetPaintBrush.color;
-        var sheen = Color.LerpUnclamped(paint, Color.White, 0.3f);
+        var sheen = Color.LerpUnclamped(paint, Color.White, 0.45f);
         for (var k = 0; k < streak.Length; k++)
         {
             var fade = 1f - ((k + 0.5f) / streak.Length);
-            streak[k].Material.Color = sheen.WithAlpha(0.6f * fade);
+            streak[k].Material.Color = sheen.WithAlpha(0.75f * fade);
         }
     }
 
