@@ -23,9 +23,6 @@ public sealed class CubePainted : Behaviour
     /// <summary>How far past the cube's centre, towards its far edge, the splash starts.</summary>
     public const float SplashLead = 0.45f;
 
-    /// <summary>Degrees above the floor the splash is thrown.</summary>
-    public const float SplashPitch = 50f;
-
     /// <summary>The coat's size against the model's: a hair larger, so it lies over the old paint.</summary>
     public static readonly Vector3 CoatScale = new(1.012f, 1.03f, 1.012f);
 
@@ -138,14 +135,13 @@ public sealed class CubePainted : Behaviour
         coat.Transform.LocalPosition = _sweepAxis * ((share - 1f) * 0.5f * CoatScale.X);
     }
 
-    /// <summary>The splash leaves by the cube's far edge, thrown up and onwards the way the brush went.</summary>
+    /// <summary>The splash leaves by the cube's far edge, the way the brush went; like the cube, it is not turned.</summary>
     private void Splash(Color color, Vector3 axis)
     {
         if (effect is null)
             return;
         var at = Transform.Position + (axis * SplashLead) + new Vector3(0, SplashHeight, 0);
-        var yaw = MathF.Atan2(axis.X, axis.Z) * (180f / MathF.PI);
-        var splash = Spawner.Spawn(effect.GameObject, at, Rotations.Euler(-SplashPitch, yaw, 0)).GetComponent<EffectController>()!;
+        var splash = Spawner.Spawn(effect, at, 0f);
         splash.Init(color);
     }
 }

@@ -48,7 +48,6 @@ public class PaintSweepTests
         var splash = game.Host.Engine.Objects.All.Single(o => o.Name == "Splash" && !o.IsTemplate);
         var expected = cube.Transform.Position + (axis * CubePainted.SplashLead) + new Vector3(0, CubePainted.SplashHeight, 0);
         Assert.True(Vector3.Distance(expected, splash.Transform.Position) < 1e-4f, $"the splash starts at {splash.Transform.Position}, not by the far edge {expected}");
-        Assert.True(Vector3.Dot(splash.Transform.Forward, axis) > 0.5f, "the splash is not thrown the way the brush went");
     }
 
     [Fact]
