@@ -1,4 +1,6 @@
+using Brushfire.Levels;
 using Brushfire.Levels.Solving;
+using Brushfire.LevelTool.Checking.Curve;
 using Brushfire.LevelTool.Checking;
 using Spectre.Console;
 
@@ -7,13 +9,24 @@ namespace Brushfire.LevelTool;
 /// <summary>Tables for the console.</summary>
 public static class Reports
 {
-    public static void Figures(IEnumerable<LevelFigures> levels)
+    public static void Figures(IEnumerable<LevelFigures> levels, IReadOnlyDictionary<string, double>? winChance = null, IReadOnlyDictionary<string, Level>? loaded = null)
     {
         WideWhenRedirected();
         var table = new Table().AddColumns("level", "table", "board", "slots", "colours", "fewest", "plans", "depth", "decoys");
+        if (winChance is not null)
+            table.AddColumns("random win", "difficulty", "introduces");
         foreach (var f in levels)
         {
-            table.AddRow(Markup.Escape(f.Name), f.Table, $"{f.Rows} x {f.Columns}", $"{f.Slots}", $"{f.Colours}", $"{f.FewestBrushes}", f.PlansText, $"{f.OverPaintDepth}", $"{f.Decoys}");
+            var row = new List<string> { Markup.Escape(f.Name), f.Table, $"{f.Rows} x {f.Columns}", $"{f.Slots}", $"{f.Colours}", $"{f.FewestBrushes}", f.PlansText, $"{f.OverPaintDepth}", $"{f.Decoys}" };
+            if (winChance is not null)
+            {
+                var known = winChance.TryGetValue(f.Name, out var chance);
+                row.Add(known ? DifficultyText.OneIn(chance) : "-");
+                row.Add(known ? DifficultyText.Figure(chance) : "-");
+                row.Add(Markup.Escape(loaded?.GetValueOrDefault(f.Name)?.introduces ?? ""));
+            }
+
+            table.AddRow(row.ToArray());
         }
 
         AnsiConsole.Write(table);

@@ -29,7 +29,7 @@ public static class ToolCommands
             var watch = Stopwatch.StartNew();
             var report = ContentChecker.Check(folder);
             watch.Stop();
-            Reports.Figures(report.Levels);
+            Reports.Figures(report.Levels, report.WinChance, report.Loaded);
             foreach (var problem in report.Problems)
                 Console.Error.WriteLine(problem);
             Console.WriteLine($"{report.Levels.Count} levels solved, {report.Problems.Count} problems, {watch.Elapsed.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms ({folder})");

@@ -8,5 +8,17 @@ public sealed class CheckReport
     /// <summary>Figures of every level that loaded and could be solved, main table first.</summary>
     public List<LevelFigures> Levels { get; } = [];
 
+    /// <summary>Every level that loaded and kept the level rules, by name.</summary>
+    public Dictionary<string, Brushfire.Levels.Level> Loaded { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The difficulty figure of every level in <see cref="Loaded"/>: the chance that a random turn of the fewest brushes wins.</summary>
+    public Dictionary<string, double> WinChance { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The level names of the main table, in order, as far as they name existing files.</summary>
+    public List<string> Main { get; } = [];
+
+    /// <summary>The level names of the random table, in order.</summary>
+    public List<string> Random { get; } = [];
+
     public bool Passed => Problems.Count == 0;
 }

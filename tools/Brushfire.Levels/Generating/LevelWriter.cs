@@ -26,6 +26,10 @@ public static class LevelWriter
 
             json.WriteEndArray();
             json.WriteNumber("hintAmount", level.hintAmount);
+            if (level.introduces is { } idea)
+                json.WriteString("introduces", idea);
+            if (level.caption is { } caption)
+                json.WriteString("caption", caption);
             json.WriteStartArray("brushesRequired");
             foreach (var entry in level.brushesRequired)
             {

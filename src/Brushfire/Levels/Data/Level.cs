@@ -10,6 +10,12 @@ public sealed class Level
     public int hintAmount = 1;
     public List<BrushesRequired> brushesRequired = new();
 
+    /// <summary>The idea this level is the first to ask of the player (for example "holes"), or none.</summary>
+    public string? introduces;
+
+    /// <summary>One short line the screen shows while this level is played, or none.</summary>
+    public string? caption;
+
     public override string ToString() => name;
 
     /// <summary>One stock entry: a paint and how many brushes of it the player gets.</summary>

@@ -92,6 +92,10 @@ public static class ContentLoader
         var level = new Level { name = System.IO.Path.GetFileNameWithoutExtension(file) };
         if (root.OptionalField("hintAmount") is { } amount)
             level.hintAmount = amount.Int();
+        if (root.OptionalField("introduces") is { } idea)
+            level.introduces = NonBlank(idea);
+        if (root.OptionalField("caption") is { } caption)
+            level.caption = NonBlank(caption);
 
         if (root.OptionalField("brushesRequired") is { } stock)
         {
@@ -134,6 +138,12 @@ public static class ContentLoader
         }
 
         return data;
+    }
+
+    private static string NonBlank(JsonNodeReader node)
+    {
+        var text = node.String().Trim();
+        return text.Length > 0 ? text : throw node.Fault("must not be blank; leave the field out instead");
     }
 
     /// <summary>A paint named by its type; null or "None" stand for no colour.</summary>
