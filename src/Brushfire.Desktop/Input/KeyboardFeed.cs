@@ -23,6 +23,7 @@ public sealed class KeyboardFeed
         (KeyboardKey.Right, GameKey.Right),
         (KeyboardKey.Up, GameKey.Up),
         (KeyboardKey.Down, GameKey.Down),
+        (KeyboardKey.L, GameKey.L),
     ];
 
     private readonly KeyboardInput _keyboard;

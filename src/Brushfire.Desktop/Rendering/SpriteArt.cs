@@ -22,6 +22,9 @@ namespace Brushfire.Desktop.Rendering;
 ///   "icon-chest"    a treasure chest: box, lid band and lock
 ///   "switch-off"    a pill-shaped track with its knob on the left
 ///   "switch-on"     the same track filled, its knob on the right
+///   "star"          a five-pointed star
+///   "icon-lock"     a padlock: shackle and body
+///   "icon-map"      a grid of four rounded squares
 /// Rectangles are in Raylib's pixels (y down); call with back-face culling off.
 /// </summary>
 public static class SpriteArt
@@ -81,6 +84,15 @@ public static class SpriteArt
                 break;
             case "switch-on":
                 Switch(r, color, on: true);
+                break;
+            case "star":
+                Star(r, color);
+                break;
+            case "icon-lock":
+                Lock(r, color);
+                break;
+            case "icon-map":
+                MapGrid(r, color);
                 break;
             default:
                 Rounded(r, color);
@@ -205,5 +217,46 @@ public static class SpriteArt
         var knob = r.Height * 0.38f;
         var x = on ? r.X + r.Width - (r.Height * 0.5f) : r.X + (r.Height * 0.5f);
         Raylib.DrawCircleV(new Vector2(x, r.Y + (r.Height * 0.5f)), knob, new Color(255, 255, 255, (int)color.A));
+    }
+
+    private static void Star(Rectangle r, Color color)
+    {
+        var c = Centre(r) + new Vector2(0, Size(r) * 0.04f);
+        var outer = Size(r) * 0.5f;
+        var inner = outer * 0.45f;
+        for (var k = 0; k < 10; k++)
+        {
+            Triangle(c, StarPoint(c, k, k % 2 == 0 ? outer : inner), StarPoint(c, k + 1, k % 2 == 0 ? inner : outer), color);
+        }
+    }
+
+    /// <summary>Point k of the star's ten, starting at the top (y down) and going round.</summary>
+    private static Vector2 StarPoint(Vector2 c, int k, float radius)
+    {
+        var a = (-MathF.PI / 2) + (k * MathF.PI / 5);
+        return c + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+    }
+
+    private static void Lock(Rectangle r, Color color)
+    {
+        var s = Size(r);
+        var c = Centre(r);
+        Raylib.DrawRing(c - new Vector2(0, s * 0.08f), s * 0.13f, s * 0.21f, 180f, 360f, Segments * 2, color);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - (s * 0.21f), c.Y - (s * 0.08f), s * 0.08f, s * 0.1f), color);
+        Raylib.DrawRectangleRec(new Rectangle(c.X + (s * 0.13f), c.Y - (s * 0.08f), s * 0.08f, s * 0.1f), color);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (s * 0.3f), c.Y, s * 0.6f, s * 0.4f), 0.2f, Segments, color);
+    }
+
+    private static void MapGrid(Rectangle r, Color color)
+    {
+        var s = Size(r);
+        var c = Centre(r);
+        var cell = s * 0.3f;
+        for (var k = 0; k < 4; k++)
+        {
+            var x = c.X + ((k % 2 == 0 ? -1 : 0) * (cell + (s * 0.04f))) + (k % 2 == 0 ? 0 : s * 0.02f);
+            var y = c.Y + ((k < 2 ? -1 : 0) * (cell + (s * 0.04f))) + (k < 2 ? 0 : s * 0.02f);
+            Raylib.DrawRectangleRounded(new Rectangle(x, y, cell, cell), 0.3f, Segments, color);
+        }
     }
 }

@@ -17,6 +17,7 @@ public enum GameKey
     Right,
     Up,
     Down,
+    L,
 }
 
 /// <summary>

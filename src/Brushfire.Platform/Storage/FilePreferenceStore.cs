@@ -143,7 +143,7 @@ public class FilePreferenceStore : PreferenceStore
                 Directory.CreateDirectory(folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                PreferenceFileFormat.Write(stream, Values, OtherValues);
+                PreferenceFileFormat.Write(stream, Values, OthersAndMaps());
                 stream.Flush(flushToDisk: true);
             }
 

@@ -90,6 +90,50 @@ internal static class PreferenceFileFormat
         return true;
     }
 
+    /// <summary>An object whose every value is a 32-bit whole number, as a map; false for anything else.</summary>
+    public static bool TryReadMap(string json, out Dictionary<string, int> map)
+    {
+        map = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return false;
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                if (!TryReadInteger(entry.Value, out var value))
+                    return false;
+                map[entry.Name] = value;
+            }
+
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A map as one JSON object, names in ordinal order.</summary>
+    public static string MapJson(IReadOnlyDictionary<string, int> map)
+    {
+        var names = new string[map.Count];
+        var i = 0;
+        foreach (var name in map.Keys)
+            names[i++] = name;
+        Array.Sort(names, StringComparer.Ordinal);
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            writer.WriteStartObject();
+            foreach (var name in names)
+                writer.WriteNumber(name, map[name]);
+            writer.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
     private static string Describe(JsonValueKind kind) => kind switch
     {
         JsonValueKind.Array => "an array",

@@ -24,6 +24,9 @@ public sealed class GameLogic : Singleton<GameLogic>
     /// <summary>The brush launched last has stopped.</summary>
     public bool isContinue;
 
+    /// <summary>Brushes fired over every turn of this attempt at the level; a reload starts a new attempt.</summary>
+    public int fired;
+
     /// <summary>Raised when a turn starts.</summary>
     public event Action? onPlay;
 
@@ -78,6 +81,7 @@ public sealed class GameLogic : Singleton<GameLogic>
         foreach (var slot in snapshot)
         {
             slot.Push();
+            fired++;
             isContinue = false;
             yield return Wait.Until(() => isContinue);
         }

@@ -14,7 +14,9 @@ public static class GameScenes
     public static string Register(SceneManager scenes, GameContent content, Level? preset = null)
     {
         scenes.Register(BootScene.Name, _ => BootScene.Build());
-        scenes.Register(MainScene.Name, _ => MainScene.Build(content, preset));
+        // One session per registration: it carries the map's replay from one load of "Main" to the next.
+        var session = new PlaySession();
+        scenes.Register(MainScene.Name, _ => MainScene.Build(content, preset, preset is null ? session : null));
         return BootScene.Name;
     }
 }

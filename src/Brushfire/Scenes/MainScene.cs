@@ -22,8 +22,11 @@ public static class MainScene
     /// <summary>World units per unit of the drag preview: small, so its rise of 200 is about one cell.</summary>
     public const float DragPreviewUnit = 0.005f;
 
-    public static void Build(GameContent content, Level? preset = null)
+    /// <param name="preset">A level file tried out on every load; the map is then hidden, since it would replay the tables.</param>
+    /// <param name="session">What outlives reloads; a level replayed from the map is played as a preset.</param>
+    public static void Build(GameContent content, Level? preset = null, PlaySession? session = null)
     {
+        session ??= new PlaySession();
         var rig = new GameObject("CameraRig");
         var fit = rig.AddComponent<CameraController>();
         fit.topInset = MainScreen.TopControlsHeight;
@@ -76,6 +79,11 @@ public static class MainScene
         ui.popup = popups;
         ui.notice = screen.Notice;
         ui.hiddenOnWin = screen.HiddenOnWin;
+        ui.map = screen.Map;
+        ui.winStars = screen.WinStars;
+        ui.skipButton = screen.SkipButton.GameObject;
+        if (preset is not null)
+            screen.MapButton.GameObject.SetActive(false);
         var inventory = managers.AddComponent<Inventory>();
         inventory.item = screen.StockEntry;
         inventory.parent = screen.StockBar;
@@ -89,7 +97,8 @@ public static class MainScene
         generator.shotPlace = BoardTemplates.Slot(brush);
         generator.levelTable = content.MainTable;
         generator.randomTable = content.RandomTable;
-        generator.currentLevel = preset;
+        generator.session = session;
+        generator.currentLevel = preset ?? session.Replaying?.Level;
         managers.AddComponent<LevelArrival>();
     }
 

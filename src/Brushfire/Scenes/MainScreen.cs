@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brushfire.Levels;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
@@ -66,6 +67,14 @@ public sealed class MainScreen
     /// <summary>What the win card replaces at the bottom of the screen: the stock bar, the start control, the tutorial line.</summary>
     public GameObject[] HiddenOnWin => [StockBar, StartButton.GameObject, Tutorial];
 
+    public Button MapButton { get; private set; } = null!;
+
+    public LevelMap Map { get; private set; } = null!;
+
+    public Button CloseMapButton { get; private set; } = null!;
+
+    public WinStars WinStars { get; private set; } = null!;
+
     public static MainScreen Build(RenderTexture preview)
     {
         var screen = new MainScreen();
@@ -84,6 +93,7 @@ public sealed class MainScreen
         screen.SkipButton = UiBuilder.Button("Skip", canvas, TopLeft, TopLeft, new Vector2(200, -186), new Vector2(130, 130), GamePalette.Accent, "icon-next", "");
         UiBuilder.AdBadge(screen.HintButton);
         UiBuilder.AdBadge(screen.SkipButton);
+        screen.MapButton = UiBuilder.Button("MapButton", canvas, TopLeft, TopLeft, new Vector2(352, -186), new Vector2(130, 130), GamePalette.Accent, "icon-map", "");
 
         var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-48, -196), new Vector2(280, 320));
         UiBuilder.Image(frame, GamePalette.Panel, "panel");
@@ -101,10 +111,12 @@ public sealed class MainScreen
         screen.ChestButton = UiBuilder.Button("OpenChests", winCard, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(110, 110), GamePalette.Gold, "icon-chest", "");
         BuildChests(screen, canvas);
         screen.ContinueButton = next;
+        AddStars(screen, winCard, next.GameObject);
         screen.LosePanel = ResultPanel(canvas, "LosePanel", "Out of brushes", "The board does not match yet", "Try again", GamePalette.Accent, out var retry);
         screen.RetryButton = retry;
         screen.Tutorial = BuildTutorial(canvas);
         screen.Notice = BuildNotice(canvas);
+        LevelMapPanel.Build(screen, canvas);
         return screen;
     }
 
@@ -123,6 +135,46 @@ public sealed class MainScreen
         return notice;
     }
 
+    /// <summary>Sets what <see cref="LevelMapPanel"/> built.</summary>
+    internal void SetMap(LevelMap map, Button close)
+    {
+        Map = map;
+        CloseMapButton = close;
+    }
+
+    /// <summary>The win card grows a row of three stars, the fewest-brushes line, and the two ways on from a replay.</summary>
+    private static void AddStars(MainScreen screen, GameObject card, GameObject next)
+    {
+        card.RectTransform!.SizeDelta = new Vector2(820, 760);
+        var row = UiBuilder.Rect("Stars", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(480, 130));
+        var stars = new Image[StarRating.Most];
+        for (var k = 0; k < stars.Length; k++)
+        {
+            var star = UiBuilder.Rect($"Star{k + 1}", row, Centre, Centre, new Vector2((k - 1) * 150, k == 1 ? 10 : -6), new Vector2(130, 130));
+            stars[k] = UiBuilder.Image(star, WinStars.Missing, "star");
+        }
+
+        var line = UiBuilder.Rect("Fewest", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -412), new Vector2(760, 64));
+        var fewest = UiBuilder.Text(line, "Label", "", 44, GamePalette.Ink);
+        var toMap = UiBuilder.Button("ToMap", card, Bottom, Bottom, new Vector2(-215, 70), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
+        var toCurrent = UiBuilder.Button("ToCurrent", card, Bottom, Bottom, new Vector2(160, 70), new Vector2(420, 140), GamePalette.Go, "button", "Current level");
+        toMap.GameObject.SetActive(false);
+        toCurrent.GameObject.SetActive(false);
+        var win = card.AddComponent<WinStars>();
+        win.stars = stars;
+        win.fewest = fewest;
+        win.next = next;
+        win.toMap = toMap.GameObject;
+        win.toCurrent = toCurrent.GameObject;
+        screen.WinStars = win;
+        screen.ToMapButton = toMap;
+        screen.ToCurrentButton = toCurrent;
+    }
+
+    public Button ToMapButton { get; private set; } = null!;
+
+    public Button ToCurrentButton { get; private set; } = null!;
+
     /// <summary>Connects the controls to the managers that carry them out.</summary>
     public void Bind(UiManager ui, Inventory inventory)
     {
@@ -133,6 +185,10 @@ public sealed class MainScreen
         ContinueButton.AddListener(ui.Next);
         RetryButton.AddListener(ui.Restart);
         ChestButton.AddListener(() => ui.ShowPopup(ChestPopup.Name));
+        MapButton.AddListener(ui.OpenMap);
+        CloseMapButton.AddListener(ui.CloseMap);
+        ToMapButton.AddListener(ui.BackToMap);
+        ToCurrentButton.AddListener(ui.PlayCurrent);
         CloseChestsButton.AddListener(() => ChestPopup.SetActive(false));
     }
 
@@ -180,12 +236,11 @@ public sealed class MainScreen
         prop.AddComponent<Play.Rotate>().duration = 2.5f;
     }
 
-    /// <summary>The first level's tutorial: a caption and the hand that shows the pointer pressing.</summary>
+    /// <summary>The level's caption about the idea it introduces, and the first level's hand that shows the pointer pressing.</summary>
     private static GameObject BuildTutorial(GameObject canvas)
     {
-        var caption = UiBuilder.Rect("Tutorial", canvas, Bottom, Bottom, new Vector2(0, 446), new Vector2(980, 80));
-        UiBuilder.Text(caption, "Label", "Drag a brush onto a slot, then press Start", 42, GamePalette.Ink);
-        caption.AddComponent<TutorialOnly>();
+        var caption = UiBuilder.Rect("Caption", canvas, Bottom, Bottom, new Vector2(0, 446), new Vector2(980, 80));
+        caption.AddComponent<LevelCaption>().text = UiBuilder.Text(caption, "Label", "", 42, GamePalette.Ink);
 
         var hand = UiBuilder.Rect("Hand", canvas, Vector2.Zero, new Vector2(0.3f, 0.9f), Vector2.Zero, new Vector2(120, 140));
         var picture = UiBuilder.Image(hand, new Color(1f, 0.86f, 0.72f, 0f), "hand-open");

@@ -8,7 +8,8 @@ namespace Brushfire.Ui;
 /// <summary>
 /// A desktop player's keys, each through the same operation as its on-screen control: Enter or Space
 /// starts (or continues from the win panel), R restarts, Z takes back the brush queued last, Esc opens
-/// and closes the settings, H asks for a hint.
+/// and closes the settings, H asks for a hint, L opens and closes the level map. While the map is open
+/// only L and Esc (which closes it) act, so no key reaches the board behind it.
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
 {
@@ -20,6 +21,19 @@ public sealed class KeyboardShortcuts : Behaviour
         var ui = UiManager.Instance;
         if (ui is null)
             return;
+        if (keys.WasPressed(GameKey.L))
+        {
+            ui.ToggleMap();
+            return;
+        }
+
+        if (ui.IsMapOpen)
+        {
+            if (keys.WasPressed(GameKey.Escape))
+                ui.CloseMap();
+            return;
+        }
+
         if (keys.WasPressed(GameKey.Enter) || keys.WasPressed(GameKey.Space))
         {
             if (ui.winPanel.ActiveSelf)

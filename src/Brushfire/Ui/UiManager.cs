@@ -16,6 +16,7 @@ namespace Brushfire.Ui;
 public sealed partial class UiManager : Singleton<UiManager>
 {
     public const string LevelPrefix = "Level: ";
+    public const string ReplayPrefix = "Replay: ";
 
     public Text level = null!;
     public GameObject winPanel = null!;
@@ -29,6 +30,11 @@ public sealed partial class UiManager : Singleton<UiManager>
     public GameObject[] hiddenOnWin = [];
     public int indexLevel;
     public bool isPlayed;
+
+    /// <summary>The level map, the stars on the win card, and the controls a replay hides; none in a bare scene.</summary>
+    public LevelMap? map;
+    public WinStars? winStars;
+    public GameObject? skipButton;
 
     private readonly Dictionary<string, GameObject> popupDict = new(StringComparer.Ordinal);
     private GameLogic? _logic;
@@ -81,6 +87,15 @@ public sealed partial class UiManager : Singleton<UiManager>
         foreach (var part in hiddenOnWin)
             part.SetActive(false);
         winPanel.SetActive(true);
+        if (LevelGenerator.Instance is { } board)
+            winStars?.Show(board.earnedStars, board.fewestBrushes, board.IsReplay);
+    }
+
+    /// <summary>During a replay the label names the level replayed; the skip is gone, since it would move the counter.</summary>
+    public void ShowReplay(int position)
+    {
+        level.Value = ReplayPrefix + position.ToString(CultureInfo.InvariantCulture);
+        skipButton?.SetActive(false);
     }
 
     public void Lose() => losePanel.SetActive(true);
@@ -106,11 +121,79 @@ public sealed partial class UiManager : Singleton<UiManager>
         Engine.Scenes.ReloadActive();
     }
 
-    /// <summary>Moves on after a win; the win has already advanced the counter.</summary>
+    /// <summary>Moves on after a win; the win has already advanced the counter. After a replay it goes back to the map.</summary>
     public void Next()
     {
+        if (LevelGenerator.Instance is { IsReplay: true })
+        {
+            BackToMap();
+            return;
+        }
+
         ShowInterstitialAd();
         Engine.Scenes.ReloadActive();
+    }
+
+    public bool IsMapOpen => map is { GameObject.ActiveSelf: true };
+
+    public void OpenMap() => map?.Open();
+
+    public void CloseMap() => map?.Close();
+
+    public void ToggleMap()
+    {
+        if (IsMapOpen)
+            CloseMap();
+        else
+            OpenMap();
+    }
+
+    /// <summary>Leaves a replay for the level the counter stands at; on the normal path the map just closes.</summary>
+    public void PlayCurrent()
+    {
+        if (LevelGenerator.Instance is not { IsReplay: true } board)
+        {
+            CloseMap();
+            return;
+        }
+
+        board.session.Replaying = null;
+        Engine.Scenes.ReloadActive();
+    }
+
+    /// <summary>Back to the current level with the map open over it.</summary>
+    public void BackToMap()
+    {
+        if (LevelGenerator.Instance is { } board)
+        {
+            board.session.Replaying = null;
+            board.session.OpenMapOnLoad = true;
+        }
+
+        Engine.Scenes.ReloadActive();
+    }
+
+    /// <summary>
+    /// Plays the main table's level at <paramref name="position"/> again as a preset, when it was won; the
+    /// level the counter stands at is played the normal way. False, and nothing changes, for a locked level.
+    /// </summary>
+    public bool Replay(int position)
+    {
+        if (LevelGenerator.Instance is not { } board)
+            return false;
+        var counter = Engine.Preferences.GetInt(ProgressKeys.CurrentLevel);
+        var main = board.levelTable.levels;
+        if (position < 0 || position >= main.Length || position > counter)
+            return false;
+        if (position == counter)
+        {
+            PlayCurrent();
+            return true;
+        }
+
+        board.session.Replaying = new PlaySession.Replay(main[position], position);
+        Engine.Scenes.ReloadActive();
+        return true;
     }
 
     /// <summary>Interstitials only from the fifth level on; whether one shows is the ad manager's call.</summary>
@@ -176,10 +259,17 @@ public sealed partial class UiManager : Singleton<UiManager>
         }
     }
 
-    /// <summary>The hint asked for before a reload shows as soon as the level is up.</summary>
+    /// <summary>The hint asked for before a reload shows as soon as the level is up; so does the map asked for by a replay's win card.</summary>
     protected override void Start()
     {
-        if (LevelGenerator.Instance is { } board && board.GetHintTrigger())
+        if (LevelGenerator.Instance is not { } board)
+            return;
+        if (board.GetHintTrigger())
             board.ShowFirstHint();
+        if (board.session.OpenMapOnLoad)
+        {
+            board.session.OpenMapOnLoad = false;
+            OpenMap();
+        }
     }
 }

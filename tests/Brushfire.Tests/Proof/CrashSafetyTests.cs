@@ -6,7 +6,8 @@ namespace Brushfire.Tests.Proof;
 
 /// <summary>
 /// A child process plays and writes its preference file without pause; it is killed at random frames,
-/// and after every kill the file must still parse and the level counter must never have gone back.
+/// and after every kill the file must still parse, and neither the level counter nor any level's best
+/// stars may have gone back.
 /// </summary>
 public sealed class CrashSafetyTests : IDisposable
 {
@@ -25,17 +26,22 @@ public sealed class CrashSafetyTests : IDisposable
         var random = new Random(7);
         var file = Path.Combine(_folder, "preferences.json");
         var counter = 0;
+        var stars = new Dictionary<string, int>();
         for (var kill = 0; kill < Kills; kill++)
         {
             RunAndKill(random.Next(1, 400));
 
-            var values = Read(file, kill);
+            var (values, nowStars) = Read(file, kill);
             var now = values.GetValueOrDefault(ProgressKeys.CurrentLevel);
             Assert.True(now >= counter, $"kill {kill}: the counter went back from {counter} to {now}");
             counter = now;
+            foreach (var (level, best) in stars)
+                Assert.True(nowStars.GetValueOrDefault(level) >= best, $"kill {kill}: the stars of {level} went back from {best}");
+            stars = nowStars;
         }
 
         Assert.True(counter > 0, "the child never won a level");
+        Assert.NotEmpty(stars);
         Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
     }
 
@@ -65,16 +71,19 @@ public sealed class CrashSafetyTests : IDisposable
         Assert.True(seen == frames, $"the child stopped by itself after {seen} frames (exit {(child.HasExited ? child.ExitCode : -1)})");
     }
 
-    private static Dictionary<string, int> Read(string file, int kill)
+    /// <summary>The integer keys, and the map of best stars per level.</summary>
+    private static (Dictionary<string, int> Values, Dictionary<string, int> Stars) Read(string file, int kill)
     {
         if (!File.Exists(file))
-            return new Dictionary<string, int>();
+            return ([], []);
         var text = File.ReadAllText(file);
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? throw new JsonException("null");
+            var all = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? throw new JsonException("null");
+            var stars = all.Remove(ProgressKeys.Stars, out var map) ? map.Deserialize<Dictionary<string, int>>() ?? [] : [];
+            return (all.ToDictionary(e => e.Key, e => e.Value.GetInt32()), stars);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             throw new Xunit.Sdk.XunitException($"kill {kill}: the preference file does not parse ({e.Message}):\n{text}");
         }

@@ -79,6 +79,8 @@ public class RandomInputTests
             host.PressKey(k);
             return k.ToString();
         }
+        else if (roll < 33 && UiManager.Instance is { IsMapOpen: true })
+            host.Click(Centre("CloseMap"));
         else if (roll < 33 && UiManager.Instance is { } ui && ui.winPanel.ActiveSelf)
             host.Click(Centre("Continue"));
         else if (roll < 34 && Inventory.Instance is { } stock)

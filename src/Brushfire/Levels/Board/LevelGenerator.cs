@@ -25,7 +25,17 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
     public List<CubePainted> cubePainted = new();
     public List<Placement> placements = new();
 
+    /// <summary>What outlives reloads: the level replayed from the map, and the fewest brushes per level.</summary>
+    public PlaySession session = new();
+
+    /// <summary>Stars the winning turn earned, and the fewest brushes they were measured against; 0 before a win.</summary>
+    public int earnedStars;
+    public int fewestBrushes;
+
     private LevelChooser Chooser => new(Engine.Preferences);
+
+    /// <summary>A won level played again from the map: progress and the replay flag are left alone.</summary>
+    public bool IsReplay => session.Replaying is not null;
 
     /// <summary>Every slot of the board has fired (true for a board without slots).</summary>
     public bool IsClearPlacement
@@ -58,7 +68,12 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
 
     public bool GetHintTrigger() => Chooser.TakeHintTrigger();
 
-    public void ResetTrigger() => Chooser.RaiseResetTrigger();
+    /// <summary>Asks the next load for the same level; a replay needs no asking, it plays its level on every load.</summary>
+    public void ResetTrigger()
+    {
+        if (!IsReplay)
+            Chooser.RaiseResetTrigger();
+    }
 
     /// <summary>(rows, columns of row 0) of the level being played.</summary>
     public Vector2 GetSizeMap()
@@ -69,7 +84,7 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
 
     public PaintType GetPaintType(CellPosition pos) => mapRange[pos.Row, pos.Column];
 
-    /// <summary>Judges the board against the target; a match advances the level counter.</summary>
+    /// <summary>Judges the board against the target; a match advances the level counter (not on a replay) and keeps the stars.</summary>
     public bool CheckResult()
     {
         foreach (var cube in cubePainted)
@@ -78,8 +93,19 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
                 return false;
         }
 
-        LevelCounter.Advance(Engine.Preferences, Engine.Log);
+        if (!IsReplay)
+            LevelCounter.Advance(Engine.Preferences, Engine.Log);
+        RecordStars();
         return true;
+    }
+
+    private void RecordStars()
+    {
+        var fired = GameLogic.Instance?.fired ?? 0;
+        // A level the solver could not decide has no known fewest; the winning turn then sets the bar.
+        fewestBrushes = session.Fewest(currentLevel!) is > 0 and var fewest ? fewest : fired;
+        earnedStars = StarRating.Stars(fired, fewestBrushes);
+        new StarBook(Engine.Preferences).Record(currentLevel!.name, earnedStars);
     }
 
     /// <summary>Empties every filled slot, giving each brush back to its stock entry.</summary>
@@ -99,6 +125,8 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
         var chooser = Chooser;
         indexLevel = LevelCounter.Read(Engine.Preferences, Engine.Log);
         UiManager.Instance?.SetLevel(indexLevel);
+        if (session.Replaying is { } replay)
+            UiManager.Instance?.ShowReplay(replay.Position);
         if (currentLevel is not null)
             return;
         currentLevel = chooser.Choose(indexLevel, levelTable, randomTable)

@@ -14,4 +14,7 @@ public static class ProgressKeys
 
     /// <summary>1 asks the reloaded level to show its first hint at once.</summary>
     public const string TriggerHint = "TriggerHint";
+
+    /// <summary>A map of level name to the best stars earned on it, 1 to 3; a level never won has no entry.</summary>
+    public const string Stars = "stars";
 }

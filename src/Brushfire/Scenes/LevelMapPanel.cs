@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+using Brushfire.Ui;
+
+namespace Brushfire.Scenes;
+
+/// <summary>
+/// The level map, a full-screen panel over the main screen: a header with the title and a close button,
+/// and under it the grid of entries, which scrolls beneath the opaque header.
+/// </summary>
+internal static class LevelMapPanel
+{
+    public const float HeaderHeight = 230f;
+
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(MainScreen screen, GameObject canvas)
+    {
+        var panel = UiBuilder.Stretch("LevelMap", canvas);
+        UiBuilder.Image(panel, GamePalette.Background, "rect");
+
+        var viewport = UiBuilder.Stretch("Viewport", panel);
+        var view = viewport.RectTransform!;
+        view.Pivot = Top;
+        view.AnchoredPosition = new Vector2(0, -HeaderHeight);
+        view.SizeDelta = new Vector2(0, -HeaderHeight);
+
+        var content = GameObject.CreateRect("Content", viewport);
+        var rect = content.RectTransform!;
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = Top;
+        rect.SizeDelta = new Vector2(0, 0);
+
+        var header = UiBuilder.Rect("Header", panel, Top, Top, Vector2.Zero, new Vector2(0, HeaderHeight));
+        header.RectTransform!.AnchorMin = new Vector2(0, 1);
+        header.RectTransform!.AnchorMax = new Vector2(1, 1);
+        UiBuilder.Image(header, GamePalette.Accent, "rect");
+        var title = UiBuilder.Rect("Title", header, Centre, Centre, new Vector2(0, 0), new Vector2(700, 120));
+        UiBuilder.Text(title, "Label", "Levels", 80, Color.White).Bold = true;
+        var close = UiBuilder.Button("CloseMap", header, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(200, 120), GamePalette.Go, "button", "Back");
+
+        var map = panel.AddComponent<LevelMap>();
+        map.content = rect;
+        map.viewport = view;
+        map.entryTemplate = EntryTemplate();
+        panel.SetActive(false);
+        screen.SetMap(map, close);
+    }
+
+    private static MapEntry EntryTemplate()
+    {
+        var root = GameObject.CreateTemplate("MapEntry", rect: true);
+        root.RectTransform!.SizeDelta = new Vector2(LevelMap.Cell - 24, LevelMap.Cell - 24);
+        var background = UiBuilder.Image(root, Color.White, "panel");
+        var label = UiBuilder.Rect("Number", root, Top, Top, new Vector2(0, -18), new Vector2(200, 110));
+        var number = UiBuilder.Text(label, "Label", "", 72, GamePalette.Ink);
+        number.Bold = true;
+        var lockMark = UiBuilder.Rect("Lock", root, Centre, Centre, Vector2.Zero, new Vector2(120, 120));
+        UiBuilder.Image(lockMark, GamePalette.Slot, "icon-lock").RaycastTarget = false;
+        var current = UiBuilder.Rect("Current", root, new Vector2(1, 1), Centre, new Vector2(-12, -12), new Vector2(64, 64));
+        UiBuilder.Image(current, GamePalette.Accent, "icon-play").RaycastTarget = false;
+        var stars = new Image[3];
+        for (var k = 0; k < stars.Length; k++)
+        {
+            var star = UiBuilder.Rect($"Star{k + 1}", root, new Vector2(0.5f, 0), Centre, new Vector2((k - 1) * 56, 48), new Vector2(54, 54));
+            stars[k] = UiBuilder.Image(star, WinStars.Missing, "star");
+            stars[k].RaycastTarget = false;
+        }
+
+        var entry = root.AddComponent<MapEntry>();
+        entry.background = background;
+        entry.number = number;
+        entry.stars = stars;
+        entry.lockMark = lockMark;
+        entry.currentMark = current;
+        entry.button = root.AddComponent<Button>();
+        return entry;
+    }
+}

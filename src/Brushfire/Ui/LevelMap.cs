@@ -1,0 +1,168 @@
+using System.Numerics;
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Ui;
+
+/// <summary>
+/// The level map: every level of the main table in a scrolling grid, the ones won so far open to replay
+/// with their best stars, the current one marked, the later ones locked, and the random table as one
+/// "endless" entry at the end. The wheel or a drag scrolls it; a press that turned into a drag picks nothing.
+/// </summary>
+public sealed class LevelMap : Behaviour
+{
+    public const int Columns = 4;
+    public const float Cell = 240f;
+    public const float Top = 30f;
+    public const float WheelStep = 160f;
+    public const float DragSlop = 24f;
+    public const string EndlessLabel = "Endless";
+
+    public RectTransform content = null!;
+
+    /// <summary>The part of the panel the entries scroll in, below its header.</summary>
+    public RectTransform viewport = null!;
+
+    public MapEntry entryTemplate = null!;
+
+    private readonly List<MapEntry> _entries = new();
+    private float _offset;
+    private float _pressY;
+    private float _pressOffset;
+    private bool _pressed;
+
+    /// <summary>The entries, the main table in order and then the endless one.</summary>
+    public IReadOnlyList<MapEntry> Entries => _entries;
+
+    /// <summary>How far the grid is scrolled up, in canvas units; 0 shows the first row.</summary>
+    public float Offset => _offset;
+
+    /// <summary>True while the press that is held has moved far enough to be a drag.</summary>
+    public bool IsDragging { get; private set; }
+
+    /// <summary>Position of the endless entry: one past the main table.</summary>
+    public int EndlessPosition => _entries.Count - 1;
+
+    public void Open()
+    {
+        GameObject.SetActive(true);
+        Refresh();
+        ScrollTo(CurrentPosition());
+    }
+
+    public void Close() => GameObject.SetActive(false);
+
+    /// <summary>What a press on the entry at <paramref name="position"/> does: a replay, the current level, or nothing when locked.</summary>
+    public bool Choose(int position)
+    {
+        if (IsDragging || UiManager.Instance is not { } ui || position < 0 || position >= _entries.Count)
+            return false;
+        if (_entries[position].State == MapEntryState.Locked)
+            return false;
+        if (position == EndlessPosition)
+        {
+            ui.PlayCurrent();
+            return true;
+        }
+
+        return ui.Replay(position);
+    }
+
+    /// <summary>Scrolls by <paramref name="amount"/> canvas units (positive shows later rows), kept inside the grid.</summary>
+    public void Scroll(float amount) => SetOffset(_offset + amount);
+
+    protected override void Update()
+    {
+        var pointer = Engine.Pointer;
+        if (pointer.Scroll != 0)
+            Scroll(-pointer.Scroll * WheelStep);
+        if (pointer.IsPressedThisFrame)
+        {
+            _pressed = true;
+            IsDragging = false;
+            _pressY = pointer.Position.Y;
+            _pressOffset = _offset;
+        }
+
+        if (_pressed && pointer.IsHeld)
+        {
+            var moved = (pointer.Position.Y - _pressY) / Engine.Ui.ScaleFactor;
+            IsDragging |= MathF.Abs(moved) > DragSlop;
+            if (IsDragging)
+                SetOffset(_pressOffset + moved);
+        }
+
+        // The release's click was handled before Update, so a drag still stood in its way; now it ends.
+        if (!pointer.IsHeld)
+        {
+            _pressed = false;
+            IsDragging = false;
+        }
+    }
+
+    private void Refresh()
+    {
+        if (LevelGenerator.Instance is not { } board)
+            return;
+        var main = board.levelTable.levels;
+        if (_entries.Count == 0)
+            Build(main.Length + 1);
+        var counter = Engine.Preferences.GetInt(ProgressKeys.CurrentLevel);
+        var book = new StarBook(Engine.Preferences);
+        for (var i = 0; i < main.Length; i++)
+        {
+            var state = i < counter ? MapEntryState.Won : i == counter ? MapEntryState.Current : MapEntryState.Locked;
+            _entries[i].Set(i, state, state == MapEntryState.Won ? book.Best(main[i].name) : 0);
+        }
+
+        var endless = counter >= main.Length ? MapEntryState.Current : MapEntryState.Locked;
+        _entries[main.Length].Set(EndlessLabel, endless, 0);
+        foreach (var star in _entries[main.Length].stars)
+            star.GameObject.SetActive(false);
+    }
+
+    private void Build(int count)
+    {
+        for (var k = 0; k < count; k++)
+        {
+            var entry = Spawner.Spawn(entryTemplate, content);
+            entry.position = k;
+            var rect = entry.GameObject.RectTransform!;
+            rect.SetAnchors(new Vector2(0.5f, 1));
+            rect.AnchoredPosition = new Vector2((k % Columns - ((Columns - 1) / 2f)) * Cell, -Top - ((k / Columns) * Cell) - (Cell / 2));
+            var position = k;
+            entry.button.AddListener(() => Choose(position));
+            _entries.Add(entry);
+        }
+
+        content.SizeDelta = new Vector2(content.SizeDelta.X, Top + (((count + Columns - 1) / Columns) * Cell));
+    }
+
+    private int CurrentPosition()
+    {
+        for (var k = 0; k < _entries.Count; k++)
+        {
+            if (_entries[k].State == MapEntryState.Current)
+                return k;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Brings the row of <paramref name="position"/> into the middle of the view.</summary>
+    private void ScrollTo(int position)
+    {
+        var rowTop = Top + ((position / Columns) * Cell);
+        SetOffset(rowTop - ((ViewHeight() - Cell) / 2));
+    }
+
+    private void SetOffset(float offset)
+    {
+        var most = MathF.Max(0, content.SizeDelta.Y - ViewHeight());
+        _offset = Math.Clamp(offset, 0, most);
+        content.AnchoredPosition = new Vector2(0, _offset);
+    }
+
+    private float ViewHeight() => viewport.ComputeFrame().LocalRect.Height;
+}

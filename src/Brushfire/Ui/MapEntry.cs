@@ -1,0 +1,63 @@
+using System.Globalization;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Ui;
+
+/// <summary>One level on the map: its number, its best stars, and whether it is locked or the current one.</summary>
+public sealed class MapEntry : Behaviour
+{
+    public static readonly Color WonColour = new(1f, 1f, 1f);
+    public static readonly Color CurrentColour = new(0.99f, 0.89f, 0.55f);
+    public static readonly Color LockedColour = new(0.80f, 0.82f, 0.86f);
+
+    public Image background = null!;
+    public Text number = null!;
+    public Image[] stars = [];
+    public GameObject lockMark = null!;
+    public GameObject currentMark = null!;
+    public Button button = null!;
+
+    public int position;
+
+    public MapEntryState State { get; private set; }
+
+    public int Stars { get; private set; }
+
+    public void Set(string label, MapEntryState state, int best)
+    {
+        State = state;
+        Stars = best;
+        number.Value = label;
+        number.GameObject.SetActive(state != MapEntryState.Locked);
+        lockMark.SetActive(state == MapEntryState.Locked);
+        currentMark.SetActive(state == MapEntryState.Current);
+        background.Color = state switch
+        {
+            MapEntryState.Current => CurrentColour,
+            MapEntryState.Locked => LockedColour,
+            _ => WonColour,
+        };
+        for (var k = 0; k < stars.Length; k++)
+        {
+            stars[k].GameObject.SetActive(state != MapEntryState.Locked);
+            stars[k].Color = k < best ? WinStars.Earned : WinStars.Missing;
+        }
+    }
+
+    public void Set(int levelNumber, MapEntryState state, int best) =>
+        Set(levelNumber.ToString(CultureInfo.InvariantCulture), state, best);
+}
+
+public enum MapEntryState
+{
+    /// <summary>Won before: it can be replayed.</summary>
+    Won,
+
+    /// <summary>The level the counter stands at.</summary>
+    Current,
+
+    /// <summary>Past the counter: not open yet.</summary>
+    Locked,
+}
