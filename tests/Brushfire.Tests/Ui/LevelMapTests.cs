@@ -1,0 +1,215 @@
+using Brushfire.Levels;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Input;
+using Brushfire.Tests.Proof;
+using Brushfire.Ui;
+
+namespace Brushfire.Tests.Ui;
+
+/// <summary>The level map: which entries are open, replays that leave progress alone, and scrolling.</summary>
+public class LevelMapTests
+{
+    private static LevelMap Map(GameFixture game) => game.Screen.map!;
+
+    private static System.Numerics.Vector2 Centre(string name) =>
+        GameEngine.Current.Objects.FindByName(name)!.RectTransform!.GetScreenRect().Center;
+
+    private static System.Numerics.Vector2 Centre(MapEntry entry) => entry.GameObject.RectTransform!.GetScreenRect().Center;
+
+    [Fact]
+    public void The_map_button_opens_every_main_level_won_current_or_locked_with_its_best_stars_and_one_endless_entry()
+    {
+        using var game = new GameFixture(3);
+        game.Host.Preferences.SetMapInt(ProgressKeys.Stars, GameFixture.Content.MainTable.levels[1].name, 2);
+
+        game.Host.Click(Centre("MapButton"));
+        game.Host.Step();
+
+        var entries = Map(game).Entries;
+        Assert.True(Map(game).GameObject.ActiveSelf);
+        Assert.Equal(GameFixture.Content.MainTable.levels.Length + 1, entries.Count);
+        Assert.Equal([MapEntryState.Won, MapEntryState.Won, MapEntryState.Won, MapEntryState.Current, MapEntryState.Locked], entries.Take(5).Select(e => e.State));
+        Assert.Equal([0, 2, 0], entries.Take(3).Select(e => e.Stars));
+        Assert.Equal((MapEntryState.Locked, "Endless"), (entries[^1].State, entries[^1].number.Value));
+        Assert.Equal("1", entries[1].number.Value);
+    }
+
+    [Fact]
+    public void A_replay_from_the_map_leaves_the_counter_and_both_random_table_keys_untouched()
+    {
+        using var game = new GameFixture(5);
+        var prefs = game.Host.Preferences;
+        prefs.SetInt(ProgressKeys.OldLevel, 7);
+        prefs.SetInt(ProgressKeys.TriggerReset, 1);
+        var replayed = GameFixture.Content.MainTable.levels[2];
+        (int, int, int) Keys() => (prefs.GetInt(ProgressKeys.CurrentLevel), prefs.GetInt(ProgressKeys.OldLevel), prefs.GetInt(ProgressKeys.TriggerReset));
+
+        game.Screen.OpenMap();
+        game.Host.Step();
+        game.Host.Click(Centre(Map(game).Entries[2]));
+        game.Host.Step(2);
+        Assert.Same(replayed, game.Board.currentLevel);
+        Assert.Equal("Replay: 2", game.Screen.level.Value);
+        Assert.False(game.Screen.skipButton!.ActiveSelf);
+
+        // A restart and a lost turn bring the same level back without raising the replay flag.
+        prefs.SetInt(ProgressKeys.TriggerReset, 0);
+        game.Host.PressKey(GameKey.R);
+        game.Host.Step(2);
+        Assert.Same(replayed, game.Board.currentLevel);
+        var loads = game.Host.Engine.Scenes.LoadCount;
+        foreach (var (slot, entry) in LosingPlan.Find(replayed, seed: 1)!)
+        {
+            var item = game.Stock.listItem[entry];
+            item.Remove();
+            game.Board.placements[slot].Init(item);
+        }
+
+        game.Logic.Go();
+        game.Host.RunUntil(() => game.Host.Engine.Scenes.LoadCount > loads, 3000, "the reload after the lost turn");
+        game.Host.Step();
+        Assert.Same(replayed, game.Board.currentLevel);
+        Assert.Equal((5, 7, 0), Keys());
+
+        game.PlaceHintSequence(0);
+        game.Logic.Go();
+        game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win panel");
+        Assert.Equal((5, 7, 0), Keys());
+        Assert.Equal(3, prefs.GetMapInt(ProgressKeys.Stars, replayed.name));
+        Assert.True(game.Screen.winStars!.toMap.ActiveSelf);
+        Assert.True(game.Screen.winStars.toCurrent.ActiveSelf);
+        Assert.False(game.Screen.winStars.next.ActiveSelf);
+
+        // Continue from the replay's card goes back to the map, over the level the counter stands at.
+        game.Host.PressKey(GameKey.Enter);
+        game.Host.Step(2);
+        Assert.Same(GameFixture.Content.MainTable.levels[5], game.Board.currentLevel);
+        Assert.True(game.Screen.IsMapOpen);
+        Assert.Equal("Level: 5", game.Screen.level.Value);
+        Assert.Equal((5, 7, 0), Keys());
+    }
+
+    [Fact]
+    public void The_replays_card_leads_to_the_current_level()
+    {
+        using var game = new GameFixture(4);
+        game.Screen.Replay(1);
+        game.Host.Step(2);
+        game.PlaceHintSequence(0);
+        game.Logic.Go();
+        game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win panel");
+
+        game.Host.Click(Centre("ToCurrent"));
+        game.Host.Step(2);
+
+        Assert.Same(GameFixture.Content.MainTable.levels[4], game.Board.currentLevel);
+        Assert.False(game.Screen.IsMapOpen);
+        Assert.Equal(4, game.Counter);
+    }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(3, 40)]
+    [InlineData(0, 1)]
+    public void A_locked_level_cannot_be_opened(int counter, int position)
+    {
+        using var game = new GameFixture(counter);
+        var level = game.Board.currentLevel;
+        var loads = game.Host.Engine.Scenes.LoadCount;
+        game.Screen.OpenMap();
+        game.Host.Step();
+        var entry = Map(game).Entries[position];
+
+        game.Host.Click(Centre(entry));
+        game.Host.Step(2);
+
+        Assert.Equal(MapEntryState.Locked, entry.State);
+        Assert.False(game.Screen.Replay(position));
+        Assert.False(Map(game).Choose(position));
+        Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
+        Assert.Same(level, game.Board.currentLevel);
+        Assert.True(game.Screen.IsMapOpen);
+    }
+
+    [Fact]
+    public void Past_the_main_table_the_endless_entry_plays_on_and_a_replay_keeps_the_random_pick()
+    {
+        var main = GameFixture.Content.MainTable.levels.Length;
+        using var game = new GameFixture(main);
+        var prefs = game.Host.Preferences;
+        var random = game.Board.currentLevel;
+        var old = prefs.GetInt(ProgressKeys.OldLevel);
+
+        Assert.True(game.Screen.Replay(main - 1));
+        game.Host.Step(2);
+        Assert.Same(GameFixture.Content.MainTable.levels[main - 1], game.Board.currentLevel);
+        Assert.Equal(old, prefs.GetInt(ProgressKeys.OldLevel));
+
+        game.Screen.OpenMap();
+        game.Host.Step();
+        Assert.Equal(MapEntryState.Current, Map(game).Entries[^1].State);
+        Assert.True(Map(game).Choose(Map(game).EndlessPosition));
+        game.Host.Step(2);
+        Assert.Contains(game.Board.currentLevel, GameFixture.Content.RandomTable.levels);
+        Assert.NotSame(random, game.Board.currentLevel);
+    }
+
+    [Fact]
+    public void The_wheel_and_a_drag_scroll_the_grid_within_its_ends_and_a_drag_picks_nothing()
+    {
+        using var game = new GameFixture(2);
+        game.Screen.OpenMap();
+        game.Host.Step();
+        var map = Map(game);
+        Assert.Equal(0, map.Offset);
+
+        game.Host.Engine.Pointer.QueueScroll(-3);
+        game.Host.Step();
+        Assert.Equal(3 * LevelMap.WheelStep, map.Offset);
+        game.Host.Engine.Pointer.QueueScroll(10);
+        game.Host.Step();
+        Assert.Equal(0, map.Offset);
+        game.Host.Engine.Pointer.QueueScroll(-1000);
+        game.Host.Step();
+        var bottom = map.Offset;
+        Assert.True(bottom > 0);
+        game.Host.Engine.Pointer.QueueScroll(-1);
+        game.Host.Step();
+        Assert.Equal(bottom, map.Offset);
+
+        game.Host.Engine.Pointer.QueueScroll(1000);
+        game.Host.Step();
+        var loads = game.Host.Engine.Scenes.LoadCount;
+        var entry = Centre(map.Entries[1]);
+        game.Host.Drag(entry, entry + new System.Numerics.Vector2(0, 200), moveFrames: 8);
+        game.Host.Step();
+        Assert.True(map.Offset > 0);
+        Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void L_opens_and_closes_the_map_and_while_it_is_open_no_key_reaches_the_board()
+    {
+        using var game = new GameFixture(0);
+        game.PlaceHintSequence(0);
+
+        game.Host.PressKey(GameKey.L);
+        game.Host.Step();
+        Assert.True(game.Screen.IsMapOpen);
+        game.Host.PressKey(GameKey.Enter);
+        game.Host.Step();
+        Assert.False(game.Logic.isStart);
+
+        game.Host.PressKey(GameKey.Escape);
+        game.Host.Step();
+        Assert.False(game.Screen.IsMapOpen);
+        game.Host.PressKey(GameKey.L);
+        game.Host.Step();
+        game.Host.PressKey(GameKey.L);
+        game.Host.Step();
+        Assert.False(game.Screen.IsMapOpen);
+        game.Host.PressKey(GameKey.Enter);
+        game.Host.Step();
+        Assert.True(game.Logic.isStart);
+    }
+}
