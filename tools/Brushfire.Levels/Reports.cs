@@ -49,6 +49,6 @@ public static class Reports
     private static void WideWhenRedirected()
     {
         if (Console.IsOutputRedirected)
-            AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 120);
+            AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 200);
     }
 }

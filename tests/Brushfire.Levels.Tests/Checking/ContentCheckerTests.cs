@@ -14,6 +14,16 @@ public class ContentCheckerTests
           "brushesRequired": [ { "paintBrush": "Red", "num": 1 }, { "paintBrush": "Blue", "num": 1 } ] }
         """;
 
+    /// <summary>Another board, so the folder holds no two alike levels.</summary>
+    private const string Other = """
+        { "grid": [
+            { "data": [ { "type": "Red" }, { "type": "Red" }, { "type": "Blue" } ] },
+            { "data": [ { "type": "Shot", "direction": "Forward", "hint": [ { "paintBrush": "Red", "index": 0 } ] },
+                        { "type": "Shot", "direction": "Forward", "hint": [ { "paintBrush": "Red", "index": 1 } ] },
+                        { "type": "Shot", "direction": "Forward", "hint": [ { "paintBrush": "Blue", "index": 2 } ] } ] } ],
+          "brushesRequired": [ { "paintBrush": "Red", "num": 2 }, { "paintBrush": "Blue", "num": 1 } ] }
+        """;
+
     private const string Tables = """{ "main": ["a", "b"], "random": ["a", "b"] }""";
 
     [Fact]
@@ -88,7 +98,7 @@ public class ContentCheckerTests
         var folder = new TempFolder();
         folder.Write("paints.json", Paints);
         folder.Write("levels/a.json", Good);
-        folder.Write("levels/b.json", Good);
+        folder.Write("levels/b.json", Other);
         folder.Write("tables.json", Tables);
         folder.CopyShipped("settings.json");
         return folder;

@@ -1,16 +1,20 @@
 using System.Globalization;
 using Brushfire.Levels.Solving;
 using Brushfire.LevelTool.Checking;
+using Brushfire.LevelTool.Checking.Curve;
 
 namespace Brushfire.LevelTool.Generating;
 
-/// <summary>Generates a batch, orders it from easiest to hardest, names the files in that order and writes them.</summary>
+/// <summary>
+/// Generates a batch, orders it from easiest to hardest by the difficulty figure that <c>check</c> holds the
+/// main table to, names the files in that order and writes them.
+/// </summary>
 public static class LevelBatch
 {
     public static List<LevelFigures> Write(GeneratorSettings settings, int seed, int count, string folder, string prefix, int start)
     {
         var maker = new PuzzleMaker(settings, seed);
-        var made = new List<(Brushfire.Levels.Level Level, LevelFigures Figures)>();
+        var made = new List<(Brushfire.Levels.Level Level, LevelFigures Figures, double Difficulty)>();
         for (var n = 0; n < count; n++)
         {
             if (maker.Make($"{prefix}-draft") is not { } level)
@@ -18,13 +22,14 @@ public static class LevelBatch
             var problems = new List<Problem>();
             var figures = LevelRules.Check(level.Level, "(generated)", SolverLimits.Default, problems)
                 ?? throw new InvalidOperationException($"a generated level broke a rule: {string.Join("; ", problems)}");
-            made.Add((level.Level, figures));
+            var chance = RandomPlayerOdds.WinChance(LaneBoard.Of(level.Level), figures.FewestBrushes);
+            made.Add((level.Level, figures, chance is { } c ? RandomPlayerOdds.Difficulty(c) : double.MaxValue));
         }
 
         Directory.CreateDirectory(folder);
         var written = new List<LevelFigures>();
         var number = start;
-        foreach (var (level, figures) in made.OrderBy(m => Score(m.Figures)).ThenBy(m => m.Figures.Slots))
+        foreach (var (level, figures, _) in made.OrderBy(m => m.Difficulty).ThenBy(m => Score(m.Figures)))
         {
             var name = $"{prefix}{number.ToString("00", CultureInfo.InvariantCulture)}-{figures.Rows}x{figures.Columns}";
             level.name = name;
@@ -46,7 +51,7 @@ public static class LevelBatch
         return path;
     }
 
-    /// <summary>A rough difficulty: more brushes, deeper over-painting and spare brushes make it harder; many winning plans make it easier.</summary>
+    /// <summary>A tie-break between equal figures: more brushes, deeper over-painting and spare brushes make it harder; many winning plans make it easier.</summary>
     public static double Score(LevelFigures f) =>
         f.FewestBrushes + (2.0 * f.OverPaintDepth) + (0.7 * f.Decoys) + (0.5 * f.Colours) - Math.Log2(Math.Max(1, f.Plans));
 }

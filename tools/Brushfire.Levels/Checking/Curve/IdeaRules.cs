@@ -9,7 +9,7 @@ namespace Brushfire.LevelTool.Checking.Curve;
 public static class IdeaRules
 {
     /// <summary>What fits on one line of the narrowest window at the caption's size.</summary>
-    public const int MaxCaptionLength = 48;
+    public const int MaxCaptionLength = 44;
 
     public static void Check(IReadOnlyList<(Level Level, string File)> levels, List<Problem> problems)
     {

@@ -46,7 +46,7 @@ public sealed class RandomPlayerOdds
     }
 
     /// <summary>The difficulty as a number that climbs: log10 of one over the chance (2 means one win in a hundred).</summary>
-    public static double Difficulty(double chance) => chance <= 0 ? double.PositiveInfinity : -Math.Log10(chance);
+    public static double Difficulty(double chance) => chance <= 0 ? double.PositiveInfinity : 0.0 - Math.Log10(chance);
 
     /// <summary>The summed paint chances of every way to finish from here; null when over budget.</summary>
     private double? Chains(UInt128 claimed, uint usage, int spent)

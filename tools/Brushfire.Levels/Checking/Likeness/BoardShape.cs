@@ -10,20 +10,37 @@ namespace Brushfire.LevelTool.Checking.Likeness;
 /// </summary>
 public static class BoardShape
 {
-    /// <summary>The layout: holes, floor cubes and launch slots with the way each fires, target colours left out.</summary>
+    /// <summary>
+    /// The layout: holes, floor cubes and launch slots with the way each fires, target colours left out,
+    /// cropped to the cells that hold something, since an empty margin changes nothing a player sees.
+    /// </summary>
     public static string Board(Level level)
     {
-        var map = GridRule.MapOf(level);
+        var full = GridRule.MapOf(level);
+        var (top, left, bottom, right) = Bounds(full, type => type != PaintType.None);
+        if (bottom < 0)
+            return "";
+        var map = new PaintType[bottom - top + 1, right - left + 1];
+        var directions = new Direction[map.GetLength(0), map.GetLength(1)];
+        for (var i = 0; i < map.GetLength(0); i++)
+        {
+            for (var j = 0; j < map.GetLength(1); j++)
+            {
+                map[i, j] = full[top + i, left + j];
+                if (map[i, j] == PaintType.Shot)
+                    directions[i, j] = level.grid[top + i].data[left + j].direction;
+            }
+        }
+
         return Smallest(map.GetLength(0), map.GetLength(1), (t, rows, columns) =>
         {
             var cells = new char[rows * columns];
-            Array.Fill(cells, '.');
             ForEachCell(map, t, (i, j, ti, tj) =>
             {
                 cells[(ti * columns) + tj] = map[i, j] switch
                 {
                     PaintType.None => '.',
-                    PaintType.Shot => DirectionMark(t, map.GetLength(0), map.GetLength(1), i, j, level.grid[i].data[j].direction),
+                    PaintType.Shot => DirectionMark(t, map.GetLength(0), map.GetLength(1), i, j, directions[i, j]),
                     _ => '#',
                 };
             });
@@ -38,17 +55,7 @@ public static class BoardShape
     public static string Target(Level level)
     {
         var full = GridRule.MapOf(level);
-        var (top, left, bottom, right) = (int.MaxValue, int.MaxValue, -1, -1);
-        for (var i = 0; i < full.GetLength(0); i++)
-        {
-            for (var j = 0; j < full.GetLength(1); j++)
-            {
-                if (!GridRule.IsFloor(full[i, j]))
-                    continue;
-                (top, left, bottom, right) = (Math.Min(top, i), Math.Min(left, j), Math.Max(bottom, i), Math.Max(right, j));
-            }
-        }
-
+        var (top, left, bottom, right) = Bounds(full, GridRule.IsFloor);
         if (bottom < 0)
             return "";
         var map = new PaintType[bottom - top + 1, right - left + 1];
@@ -93,6 +100,22 @@ public static class BoardShape
         }
 
         return (i, j);
+    }
+
+    /// <summary>The smallest rectangle holding every cell that <paramref name="counts"/>; bottom is -1 when none does.</summary>
+    private static (int Top, int Left, int Bottom, int Right) Bounds(PaintType[,] map, Func<PaintType, bool> counts)
+    {
+        var (top, left, bottom, right) = (int.MaxValue, int.MaxValue, -1, -1);
+        for (var i = 0; i < map.GetLength(0); i++)
+        {
+            for (var j = 0; j < map.GetLength(1); j++)
+            {
+                if (counts(map[i, j]))
+                    (top, left, bottom, right) = (Math.Min(top, i), Math.Min(left, j), Math.Max(bottom, i), Math.Max(right, j));
+            }
+        }
+
+        return (top, left, bottom, right);
     }
 
     private static string Smallest(int rows, int columns, Func<int, int, int, string> draw)
