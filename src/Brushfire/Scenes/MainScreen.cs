@@ -239,7 +239,7 @@ public sealed class MainScreen
     /// <summary>The level's caption about the idea it introduces, and the first level's hand that shows the pointer pressing.</summary>
     private static GameObject BuildTutorial(GameObject canvas)
     {
-        var caption = UiBuilder.Rect("Caption", canvas, Bottom, Bottom, new Vector2(0, 446), new Vector2(980, 80));
+        var caption = UiBuilder.Rect("IdeaCaption", canvas, Bottom, Bottom, new Vector2(0, 446), new Vector2(980, 80));
         caption.AddComponent<LevelCaption>().text = UiBuilder.Text(caption, "Label", "", 42, GamePalette.Ink);
 
         var hand = UiBuilder.Rect("Hand", canvas, Vector2.Zero, new Vector2(0.3f, 0.9f), Vector2.Zero, new Vector2(120, 140));
