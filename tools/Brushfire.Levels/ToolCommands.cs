@@ -5,18 +5,20 @@ using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
 using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Generating;
+using Brushfire.LevelTool.Sheet;
 using Spectre.Console;
 
 namespace Brushfire.LevelTool;
 
-/// <summary>The three commands. Each action turns any failure into one line on stderr and exit code 1, never a stack trace.</summary>
+/// <summary>The four commands. Each action turns any failure into one line on stderr and exit code 1, never a stack trace.</summary>
 public static class ToolCommands
 {
-    public static RootCommand Root() => new("Brushfire level tool: check the content, solve a level, generate levels.")
+    public static RootCommand Root() => new("Brushfire level tool: check the content, solve a level, generate levels, draw the contact sheet.")
     {
         Check(),
         Solve(),
         Generate(),
+        Sheet(),
     };
 
     public static Command Check()
@@ -96,6 +98,35 @@ public static class ToolCommands
             var written = LevelBatch.Write(settings, parse.GetValue(seed), parse.GetValue(count), parse.GetValue(output)!, parse.GetValue(prefix)!, parse.GetValue(start));
             Reports.Figures(written);
             return written.Count == parse.GetValue(count) ? 0 : 1;
+        }));
+        return command;
+    }
+
+    public static Command Sheet()
+    {
+        var dir = new Argument<string?>("dir") { Description = "content folder (default: the shipped one)", Arity = ArgumentArity.ZeroOrOne };
+        var output = new Option<string>("--out") { Description = "the PNG file to write", Required = true };
+        var command = new Command("sheet", "Draw every level of both tables, with its figures and the main table's difficulty curve, into one PNG.") { dir, output };
+        command.SetAction(parse => Guarded(() =>
+        {
+            var folder = parse.GetValue(dir) ?? ContentLocator.DefaultFolder();
+            var file = Path.GetFullPath(parse.GetValue(output)!);
+            if (Path.GetDirectoryName(file) is { } parent && !Directory.Exists(parent))
+            {
+                Console.Error.WriteLine($"sheet: {file}: the folder {parent} does not exist");
+                return 1;
+            }
+
+            var report = ContentChecker.Check(folder);
+            using var face = SheetFont.Find();
+            if (face is null)
+                Console.Error.WriteLine("sheet: no font file found (fontconfig, DejaVu or Liberation); the sheet is drawn without its text");
+            var sheet = new ContactSheet(report, face);
+            sheet.Save(file);
+            foreach (var problem in report.Problems)
+                Console.Error.WriteLine(problem);
+            Console.WriteLine($"{file}: {sheet.Layout.Width} x {sheet.Layout.Height}, {report.Main.Count} main and {report.Random.Count} random levels, {report.Problems.Count} problems");
+            return 0;
         }));
         return command;
     }
