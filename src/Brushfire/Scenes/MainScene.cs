@@ -80,6 +80,7 @@ public static class MainScene
         ui.notice = screen.Notice;
         ui.hiddenOnWin = screen.HiddenOnWin;
         ui.map = screen.Map;
+        screen.Map.hideWhileOpen = [screen.StockBar];
         ui.winStars = screen.WinStars;
         ui.skipButton = screen.SkipButton.GameObject;
         if (preset is not null)

@@ -8,7 +8,7 @@ namespace Brushfire.Ui;
 /// <summary>
 /// A desktop player's keys, each through the same operation as its on-screen control: Enter or Space
 /// starts (or continues from the win panel), R restarts, Z takes back the brush queued last, Esc opens
-/// and closes the settings, H asks for a hint, L opens and closes the level map. While the map is open
+/// and closes the settings, H asks for a hint, L opens and closes the level map (not over the win panel, which leads on by itself). While the map is open
 /// only L and Esc (which closes it) act, so no key reaches the board behind it.
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
@@ -21,7 +21,7 @@ public sealed class KeyboardShortcuts : Behaviour
         var ui = UiManager.Instance;
         if (ui is null)
             return;
-        if (keys.WasPressed(GameKey.L))
+        if (keys.WasPressed(GameKey.L) && !ui.winPanel.ActiveSelf)
         {
             ui.ToggleMap();
             return;

@@ -26,6 +26,9 @@ public sealed class LevelMap : Behaviour
 
     public MapEntry entryTemplate = null!;
 
+    /// <summary>Screen parts that carry 3D models, which would draw over the map; hidden while it is open.</summary>
+    public GameObject[] hideWhileOpen = [];
+
     private readonly List<MapEntry> _entries = new();
     private float _offset;
     private float _pressY;
@@ -47,11 +50,18 @@ public sealed class LevelMap : Behaviour
     public void Open()
     {
         GameObject.SetActive(true);
+        foreach (var part in hideWhileOpen)
+            part.SetActive(false);
         Refresh();
         ScrollTo(CurrentPosition());
     }
 
-    public void Close() => GameObject.SetActive(false);
+    public void Close()
+    {
+        GameObject.SetActive(false);
+        foreach (var part in hideWhileOpen)
+            part.SetActive(true);
+    }
 
     /// <summary>What a press on the entry at <paramref name="position"/> does: a replay, the current level, or nothing when locked.</summary>
     public bool Choose(int position)
@@ -117,8 +127,12 @@ public sealed class LevelMap : Behaviour
         }
 
         var endless = counter >= main.Length ? MapEntryState.Current : MapEntryState.Locked;
-        _entries[main.Length].Set(EndlessLabel, endless, 0);
-        foreach (var star in _entries[main.Length].stars)
+        var last = _entries[main.Length];
+        last.Set(EndlessLabel, endless, 0);
+        // The endless entry keeps its name even while locked, so the player sees what comes after the table.
+        last.number.GameObject.SetActive(true);
+        last.number.FontSize = 44;
+        foreach (var star in last.stars)
             star.GameObject.SetActive(false);
     }
 

@@ -193,9 +193,11 @@ public class LevelMapTests
         using var game = new GameFixture(0);
         game.PlaceHintSequence(0);
 
+        var stockBar = game.Stock.parent;
         game.Host.PressKey(GameKey.L);
         game.Host.Step();
         Assert.True(game.Screen.IsMapOpen);
+        Assert.False(stockBar.ActiveSelf);
         game.Host.PressKey(GameKey.Enter);
         game.Host.Step();
         Assert.False(game.Logic.isStart);
@@ -203,6 +205,7 @@ public class LevelMapTests
         game.Host.PressKey(GameKey.Escape);
         game.Host.Step();
         Assert.False(game.Screen.IsMapOpen);
+        Assert.True(stockBar.ActiveSelf);
         game.Host.PressKey(GameKey.L);
         game.Host.Step();
         game.Host.PressKey(GameKey.L);
