@@ -15,6 +15,11 @@ public static class BrokenLevels
         [Row(Cube("Red"), Cube("Blue")), Row(Slot("Forward", ("Red", 0)), Slot("Forward", ("Blue", 1)))],
         Stock(("Red", 1), ("Blue", 1)));
 
+    /// <summary>A second good level, unlike <see cref="Good"/> in board and target, for folders that must hold two levels and no look-alikes.</summary>
+    public static readonly string GoodOther = Level(
+        [Row(Cube("Red"), Cube("Red"), Cube("Blue")), Row(Slot("Forward", ("Red", 0)), Slot("Forward", ("Red", 1)), Slot("Forward", ("Blue", 2)))],
+        Stock(("Red", 2), ("Blue", 1)));
+
     /// <summary>why, level text, location of the fault, a piece of its text.</summary>
     public static TheoryData<string, string, string, string> Cases => new()
     {

@@ -27,6 +27,8 @@ public class PreferenceStore
             return v;
         if (_others.Count > 0 && _others.TryGetValue(key, out var json) && _reportedOthers.Add(key))
             OnNotAnInteger(key, json);
+        else if (_maps.Count > 0 && _maps.TryGetValue(key, out var map) && _reportedOthers.Add(key))
+            OnNotAnInteger(key, PreferenceFileFormat.MapJson(map));
         return defaultValue;
     }
 

@@ -162,7 +162,7 @@ public sealed class ToolDoorTests
         var folder = ShippedPaints();
         folder.CopyShipped("settings.json");
         folder.Write("levels/a.json", BrokenLevels.Good);
-        folder.Write("levels/b.json", BrokenLevels.Good);
+        folder.Write("levels/b.json", BrokenLevels.GoodOther);
         folder.Write("tables.json", """{ "main": ["a", "b"], "random": ["a", "b"] }""");
         return folder;
     }

@@ -22,6 +22,7 @@ public class CurveAndLikenessTests
     {
         using var folder = new TempFolder();
         folder.Write("paints.json", FixtureLevel.Paints);
+        folder.CopyShipped("settings.json");
         foreach (var (name, json) in levels)
             folder.Write($"levels/{name}.json", json);
         var names = string.Join(", ", levels.Select(l => $"\"{l.Name}\""));
@@ -71,7 +72,7 @@ public class CurveAndLikenessTests
         { "a mirror with the paints renamed", TwoLanes, FixtureLevel.Json(["BG", "BG", "^^"], [("Blue", 1), ("Green", 1)], [(2, 0, "Blue"), (2, 1, "Green")]), true, true },
         { "a quarter turn with an empty margin", TwoLanes, FixtureLevel.Json(["...", ">RR", ">BB"], [("Red", 1), ("Blue", 1)], [(1, 0, "Red"), (2, 0, "Blue")]), true, true },
         { "the same board in one colour", TwoLanes, FixtureLevel.Json(["RR", "RR", "^^"], [("Red", 2)], [(2, 0, "Red"), (2, 1, "Red")]), true, false },
-        { "the same target from other slots", TwoLanes, FixtureLevel.Json([">RB", ">RB", "..^"], [("Red", 1), ("Blue", 2)], [(0, 0, "Red"), (1, 0, "Red"), (2, 2, "Blue")]), false, true },
+        { "the same target from other slots", TwoLanes, FixtureLevel.Json([">RB", ">RB", "..^"], [("Red", 2), ("Blue", 1)], [(0, 0, "Red"), (1, 0, "Red"), (2, 2, "Blue")]), false, true },
         { "another board and target", TwoLanes, Chain, false, false },
     };
 

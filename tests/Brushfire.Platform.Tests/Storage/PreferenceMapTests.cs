@@ -75,13 +75,21 @@ public sealed class PreferenceMapTests : IDisposable
     [InlineData("""{ "Current_Level": 2, "stars": { "a": "three" } }""")]
     [InlineData("""{ "Current_Level": 2, "stars": { "a": 1.5 } }""")]
     [InlineData("""{ "Current_Level": 2, "stars": { "a": { "b": 1 } } }""")]
-    public void A_map_entry_that_is_not_an_integer_makes_the_file_unreadable_and_it_is_set_aside(string text)
+    public void A_map_with_an_entry_that_is_not_an_integer_costs_only_that_key_until_a_new_entry_replaces_it(string text)
     {
         File.WriteAllText(PrefsPath, text);
 
         var store = Open();
+        Assert.Equal(2, store.GetInt("Current_Level"));
+        Assert.Empty(store.GetMap("stars"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
 
-        Assert.False(store.HasKey("stars"));
-        Assert.Single(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+        store.SetInt("Current_Level", 3);
+        store.Flush();
+        Assert.Empty(Open().GetMap("stars"));
+
+        store.SetMapInt("stars", "a", 2);
+        store.Flush();
+        Assert.Equal(2, Open().GetMapInt("stars", "a"));
     }
 }
