@@ -145,19 +145,21 @@ public sealed class MainScreen
     /// <summary>The win card grows a row of three stars, the fewest-brushes line, and the two ways on from a replay.</summary>
     private static void AddStars(MainScreen screen, GameObject card, GameObject next)
     {
-        card.RectTransform!.SizeDelta = new Vector2(820, 760);
-        var row = UiBuilder.Rect("Stars", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(480, 130));
+        // Taller by the stars' row and the line under it; the card stays anchored at the bottom of the screen.
+        var rect = card.RectTransform!;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, rect.SizeDelta.Y + 100);
+        var row = UiBuilder.Rect("Stars", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -192), new Vector2(420, 110));
         var stars = new Image[StarRating.Most];
         for (var k = 0; k < stars.Length; k++)
         {
-            var star = UiBuilder.Rect($"Star{k + 1}", row, Centre, Centre, new Vector2((k - 1) * 150, k == 1 ? 10 : -6), new Vector2(130, 130));
+            var star = UiBuilder.Rect($"Star{k + 1}", row, Centre, Centre, new Vector2((k - 1) * 130, k == 1 ? 6 : -4), new Vector2(110, 110));
             stars[k] = UiBuilder.Image(star, WinStars.Missing, "star");
         }
 
-        var line = UiBuilder.Rect("Fewest", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -412), new Vector2(760, 64));
-        var fewest = UiBuilder.Text(line, "Label", "", 44, GamePalette.Ink);
-        var toMap = UiBuilder.Button("ToMap", card, Bottom, Bottom, new Vector2(-215, 70), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
-        var toCurrent = UiBuilder.Button("ToCurrent", card, Bottom, Bottom, new Vector2(160, 70), new Vector2(420, 140), GamePalette.Go, "button", "Current level");
+        var line = UiBuilder.Rect("Fewest", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -306), new Vector2(760, 56));
+        var fewest = UiBuilder.Text(line, "Label", "", 42, GamePalette.Ink);
+        var toMap = UiBuilder.Button("ToMap", card, Bottom, Bottom, new Vector2(-230, 36), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
+        var toCurrent = UiBuilder.Button("ToCurrent", card, Bottom, Bottom, new Vector2(160, 36), new Vector2(420, 140), GamePalette.Go, "button", "Current level");
         toMap.GameObject.SetActive(false);
         toCurrent.GameObject.SetActive(false);
         var win = card.AddComponent<WinStars>();
