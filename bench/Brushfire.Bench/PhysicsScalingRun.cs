@@ -19,6 +19,8 @@ public static class PhysicsScalingRun
     {
         Console.WriteLine("| objects | moving | µs per frame | ns per object | per object against 100 |");
         Console.WriteLine("|---|---|---|---|---|");
+        // Compile and settle the code paths before anything is timed.
+        Measure(1000, 10, out _);
         Measure(100, 1, out _);
         foreach (var share in new[] { 0, 100 })
             Series(share);

@@ -32,19 +32,31 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
     }
 
     /// <summary>Euler angles in degrees (pitch about x, yaw about y, roll about z).</summary>
@@ -72,12 +84,12 @@ public class Transform
         {
             if (Parent is null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
             Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
@@ -125,6 +137,7 @@ public class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Moved();
         GameObject.OnParentChanged(wasActive);
 
         if (worldPositionStays)
@@ -169,5 +182,9 @@ public class Transform
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        Moved();
     }
+
+    /// <summary>Tells the physics world that a box may now stand elsewhere, so its ray grid is made again.</summary>
+    private void Moved() => GameObject.Engine.Physics.OnPlacementChanged();
 }

@@ -12,10 +12,26 @@ public sealed class BoxCollider : Collider
     // Direction components this close to 0 or 1 are rounding left over from a right-angle turn.
     private const float RightAngleTolerance = 1e-5f;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get;
+        set
+        {
+            field = value;
+            Engine.Physics.OnPlacementChanged();
+        }
+    } = Vector3.One;
 
     /// <summary>Centre of the box in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get;
+        set
+        {
+            field = value;
+            Engine.Physics.OnPlacementChanged();
+        }
+    }
 
     public override Bounds Bounds
     {

@@ -25,17 +25,40 @@ internal sealed class BroadPhase
     /// <summary>Fills the grid with <paramref name="boxes"/>, cells sized for the boxes listed in <paramref name="moving"/>.</summary>
     public void Build(ReadOnlySpan<Bounds> boxes, ReadOnlySpan<int> moving)
     {
+        var largest = SmallestCell;
+        foreach (var m in moving)
+            largest = MathF.Max(largest, LargestSide(boxes[m]));
+        Build(boxes, largest);
+    }
+
+    /// <summary>Fills the grid with <paramref name="boxes"/> in cells of the boxes' mean largest side, for ray casts.</summary>
+    public void Build(ReadOnlySpan<Bounds> boxes)
+    {
+        var sum = 0f;
+        foreach (var box in boxes)
+            sum += LargestSide(box);
+        Build(boxes, MathF.Max(SmallestCell, boxes.Length > 0 ? sum / boxes.Length : 1f));
+    }
+
+    /// <summary>How many cells <paramref name="box"/> covers in the grid as last built.</summary>
+    public long CellsCovered(in Bounds box)
+    {
+        var (min, max) = CellRange(box);
+        return (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+    }
+
+    private static float LargestSide(in Bounds box)
+    {
+        var size = box.Size;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+    }
+
+    private void Build(ReadOnlySpan<Bounds> boxes, float cell)
+    {
         _firstInCell.Clear();
         _links.Clear();
         _oversized.Clear();
-        var largest = SmallestCell;
-        foreach (var m in moving)
-        {
-            var size = boxes[m].Size;
-            largest = MathF.Max(largest, MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
-        }
-
-        _cell = largest;
+        _cell = cell;
         while (_seenAt.Count < boxes.Length)
             _seenAt.Add(0);
         for (var b = 0; b < boxes.Length; b++)
@@ -65,13 +88,17 @@ internal sealed class BroadPhase
     }
 
     /// <summary>Adds to <paramref name="into"/> every box (other than itself) that shares a cell with box <paramref name="box"/>, each once.</summary>
-    public void Candidates(ReadOnlySpan<Bounds> boxes, int box, List<int> into)
+    public void Candidates(ReadOnlySpan<Bounds> boxes, int box, List<int> into) => Candidates(boxes[box], box, into);
+
+    /// <summary>Adds to <paramref name="into"/> every box that shares a cell with <paramref name="query"/>, each once, <paramref name="self"/> left out.</summary>
+    public void Candidates(in Bounds query, int self, List<int> into)
     {
         into.Clear();
         var stamp = ++_query;
         var seen = CollectionsMarshal.AsSpan(_seenAt);
-        seen[box] = stamp;
-        var (min, max) = CellRange(boxes[box]);
+        if (self >= 0)
+            seen[self] = stamp;
+        var (min, max) = CellRange(query);
         var links = CollectionsMarshal.AsSpan(_links);
         for (var x = min.X; x <= max.X; x++)
         {
