@@ -26,6 +26,9 @@ public sealed class RenderTargets : IDisposable
     /// <summary>The texture a camera drew into, if one has drawn into it yet.</summary>
     public bool TryGet(RenderTexture texture, out RenderTexture2D target) => _cache.TryGet(texture, out target);
 
+    /// <summary>Whether the texture already holds the picture with <paramref name="signature"/> (see <see cref="TargetCache{T}.HoldsPicture"/>).</summary>
+    public bool HoldsPicture(RenderTexture texture, ulong signature) => _cache.HoldsPicture(texture, signature);
+
     /// <summary>Call after each drawn frame.</summary>
     public void EndFrame() => _cache.EndFrame();
 

@@ -17,6 +17,7 @@ public sealed class Renderer : IDisposable
     private readonly RenderTargets _targets = new();
     private readonly CameraPass _cameraPass;
     private readonly UiPass _uiPass;
+    private readonly FrameSignature _signature = new();
 
     /// <summary>Needs an open window: loads the meshes and the shader.</summary>
     public Renderer(FontLibrary fonts)
@@ -32,7 +33,10 @@ public sealed class Renderer : IDisposable
     /// <summary>Meshes drawn by every camera in the last frame, for the render benchmark.</summary>
     public int LastMeshDraws { get; private set; }
 
-    /// <summary>Call before the frame's begin of drawing: texture cameras draw outside of it.</summary>
+    /// <summary>
+    /// Call before the frame's begin of drawing: texture cameras draw outside of it. A texture that
+    /// already holds what its camera sees (the target preview, most frames) is not drawn again.
+    /// </summary>
     public void DrawOffscreen(GameEngine engine)
     {
         LastMeshDraws = 0;
@@ -41,6 +45,8 @@ public sealed class Renderer : IDisposable
             if (camera.TargetTexture is not { } texture)
                 continue;
             var target = _targets.Get(texture);
+            if (_targets.HoldsPicture(texture, _signature.OfCamera(engine, camera)))
+                continue;
             Raylib.BeginTextureMode(target);
             _cameraPass.Draw(engine, camera);
             LastMeshDraws += _cameraPass.LastMeshDraws;

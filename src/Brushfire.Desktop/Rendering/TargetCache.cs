@@ -37,11 +37,13 @@ public sealed class TargetCache<T> : IDisposable
                 _unload(entry.Target);
                 entry.Target = _load(texture.Width, texture.Height);
                 (entry.Width, entry.Height) = (texture.Width, texture.Height);
+                entry.HasPicture = false;
             }
         }
         else if (_spare is { } spare && spare.Width == texture.Width && spare.Height == texture.Height)
         {
             entry = spare;
+            entry.HasPicture = false;
             _spare = null;
             _entries[texture] = entry;
         }
@@ -66,6 +68,21 @@ public sealed class TargetCache<T> : IDisposable
         }
 
         target = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the target of <paramref name="texture"/> already holds the picture with <paramref name="signature"/>;
+    /// if not, remembers that it will from now on. A new or remade target never does.
+    /// </summary>
+    public bool HoldsPicture(RenderTexture texture, ulong signature)
+    {
+        if (!_entries.TryGetValue(texture, out var entry))
+            return false;
+        if (entry.HasPicture && entry.Picture == signature)
+            return true;
+        entry.Picture = signature;
+        entry.HasPicture = true;
         return false;
     }
 
@@ -110,5 +127,9 @@ public sealed class TargetCache<T> : IDisposable
         public int Height { get; set; } = height;
 
         public long Used { get; set; }
+
+        public bool HasPicture { get; set; }
+
+        public ulong Picture { get; set; }
     }
 }

@@ -70,4 +70,26 @@ public sealed class TargetCacheTests
         cache.Dispose();
         Assert.Empty(_live);
     }
+
+    [Fact]
+    public void A_target_holds_its_picture_until_the_picture_changes_and_a_reused_spare_holds_none()
+    {
+        using var cache = NewCache();
+        var preview = new RenderTexture(64, 64);
+        Assert.False(cache.HoldsPicture(preview, 5));
+        cache.Get(preview);
+
+        Assert.False(cache.HoldsPicture(preview, 5));
+        Assert.True(cache.HoldsPicture(preview, 5));
+        Assert.False(cache.HoldsPicture(preview, 6));
+        Assert.True(cache.HoldsPicture(preview, 6));
+
+        // The next scene's preview takes this one's target as the spare; what it showed is not this one's picture.
+        for (var frame = 0; frame < 3; frame++)
+            cache.EndFrame();
+        var next = new RenderTexture(64, 64);
+        cache.Get(next);
+        Assert.Equal(1, _made);
+        Assert.False(cache.HoldsPicture(next, 6));
+    }
 }

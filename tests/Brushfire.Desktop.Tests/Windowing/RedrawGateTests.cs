@@ -1,4 +1,5 @@
 using Brushfire.Bench;
+using Brushfire.Desktop.Rendering;
 using Brushfire.Desktop.Windowing;
 
 namespace Brushfire.Desktop.Tests.Windowing;

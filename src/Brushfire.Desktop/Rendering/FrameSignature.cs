@@ -2,11 +2,13 @@ using System.Numerics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
+using Camera = Brushfire.Platform.Rendering.Camera;
+using Color = Brushfire.Platform.Rendering.Color;
 
-namespace Brushfire.Desktop.Windowing;
+namespace Brushfire.Desktop.Rendering;
 
 /// <summary>
-/// A 64-bit fingerprint of everything the renderer would draw this frame: the screen size, the
+/// A 64-bit fingerprint of everything the renderer would draw this frame, or of what one camera sees: the screen size, the
 /// cameras, the light, every mesh with its placement and colours, the 3D labels and the screen
 /// elements. Two equal fingerprints in a row mean the picture on screen is already right, whatever
 /// moved or did not move inside the game. Live particles make every frame differ. Walking the scene
@@ -25,52 +27,8 @@ public sealed class FrameSignature
         Add(engine.Screen.Width);
         Add(engine.Screen.Height);
         foreach (var camera in engine.Rendering.Cameras)
-        {
-            Add(camera.Transform.LocalToWorld);
-            Add(camera.OrthographicSize);
-            Add(camera.FieldOfView);
-            Add(camera.Orthographic ? 1 : 0);
-            Add(camera.CullingMask);
-            Add((int)camera.ClearFlags);
-            if (camera.ClearColor is { } clear)
-                Add(clear);
-            var rect = camera.Viewport;
-            Add(new Vector4(rect.X, rect.Y, rect.Width, rect.Height));
-            Add(camera.TargetTexture?.GetHashCode() ?? 0);
-        }
-
-        if (engine.Rendering.MainLight is { } light)
-        {
-            Add(light.Transform.LocalToWorld);
-            Add(light.Color);
-            Add(light.Ambient);
-            Add(light.Intensity);
-        }
-
-        foreach (var renderer in engine.Rendering.Renderers)
-        {
-            if (!renderer.Visible)
-                continue;
-            Add(renderer.GameObject.Layer);
-            Add(renderer.Model.GetHashCode());
-            Add(renderer.WorldMatrix);
-            foreach (var material in renderer.Materials)
-                Add(material.Color);
-        }
-
-        foreach (var label in engine.Rendering.Labels)
-        {
-            Add(label.Text.GetHashCode(StringComparison.Ordinal));
-            Add(label.Transform.Position);
-            Add(label.Color);
-            Add(label.FontSize);
-        }
-
-        foreach (var effect in engine.Rendering.ParticleEffects)
-        {
-            if (effect.Particles.Length > 0)
-                Add(++_particleFrames);
-        }
+            AddCamera(camera);
+        AddScene(engine, null);
 
         _items.Clear();
         engine.Ui.CollectDrawables(_items);
@@ -88,6 +46,71 @@ public sealed class FrameSignature
         }
 
         return _hash;
+    }
+
+    /// <summary>The fingerprint of what one camera sees: equal twice in a row, its texture already holds the picture.</summary>
+    public ulong OfCamera(GameEngine engine, Camera camera)
+    {
+        _hash = 0xCBF29CE484222325;
+        AddCamera(camera);
+        Add(camera.TargetWidth);
+        Add(camera.TargetHeight);
+        AddScene(engine, camera);
+        return _hash;
+    }
+
+    private void AddCamera(Camera camera)
+    {
+        Add(camera.Transform.LocalToWorld);
+        Add(camera.OrthographicSize);
+        Add(camera.FieldOfView);
+        Add(camera.Orthographic ? 1 : 0);
+        Add(camera.CullingMask);
+        Add((int)camera.ClearFlags);
+        if (camera.ClearColor is { } clear)
+            Add(clear);
+        var rect = camera.Viewport;
+        Add(new Vector4(rect.X, rect.Y, rect.Width, rect.Height));
+        Add(camera.TargetTexture?.GetHashCode() ?? 0);
+    }
+
+    /// <summary>The light, meshes, labels and particles, all of them or those <paramref name="camera"/> sees.</summary>
+    private void AddScene(GameEngine engine, Camera? camera)
+    {
+        if (engine.Rendering.MainLight is { } light)
+        {
+            Add(light.Transform.LocalToWorld);
+            Add(light.Color);
+            Add(light.Ambient);
+            Add(light.Intensity);
+        }
+
+        foreach (var renderer in engine.Rendering.Renderers)
+        {
+            if (!renderer.Visible || (camera is not null && !camera.Sees(renderer.GameObject)))
+                continue;
+            Add(renderer.GameObject.Layer);
+            Add(renderer.Model.GetHashCode());
+            Add(renderer.WorldMatrix);
+            foreach (var material in renderer.Materials)
+                Add(material.Color);
+        }
+
+        foreach (var label in engine.Rendering.Labels)
+        {
+            if (camera is not null && !camera.Sees(label.GameObject))
+                continue;
+            Add(label.Text.GetHashCode(StringComparison.Ordinal));
+            Add(label.Transform.Position);
+            Add(label.Color);
+            Add(label.FontSize);
+        }
+
+        foreach (var effect in engine.Rendering.ParticleEffects)
+        {
+            if (effect.Particles.Length > 0 && (camera is null || camera.Sees(effect.GameObject)))
+                Add(++_particleFrames);
+        }
     }
 
     private void Add(long value)
