@@ -74,6 +74,29 @@ public static partial class RenderRun
         return (await stdout, await stderr, elapsed);
     }
 
+    /// <summary>Milliseconds from starting a program on the current display to its first-frame line; the program is then left to finish.</summary>
+    public static async Task<double> TimeToFirstFrameAsync(string assembly, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(assembly);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["BRUSHFIRE_DATA_DIR"] = Directory.CreateTempSubdirectory("brushfire-bench-").FullName;
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {assembly}.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        double? at = null;
+        while (await process.StandardError.ReadLineAsync() is { } line)
+        {
+            if (at is null && line == Desktop.Windowing.RunStats.FirstFrameLine)
+                at = watch.Elapsed.TotalMilliseconds;
+        }
+
+        await process.WaitForExitAsync();
+        await stdout;
+        return at ?? throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} never drew a first frame (exit {process.ExitCode})");
+    }
+
     /// <summary>The number after "<paramref name="name"/>:" in a program's output.</summary>
     public static double Figure(string text, string name)
     {

@@ -35,6 +35,8 @@ public static class BareLoop
                 Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(c % side, 0, c / side)));
             Raylib.EndMode3D();
             Raylib.EndDrawing();
+            if (frame == 0)
+                Console.Error.WriteLine(Brushfire.Desktop.Windowing.RunStats.FirstFrameLine);
         }
 
         measure.Report(Console.Out);

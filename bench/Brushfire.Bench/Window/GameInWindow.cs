@@ -60,7 +60,9 @@ public static class GameInWindow
             for (var f = 0; f < 3; f++)
                 window.Frame();
             if (load % 100 == 0)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss-mb after {load} loads: {ResidentMegabytes():F1}, render targets {window.Renderer.RenderTargetCount}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render targets after {load} loads: {window.Renderer.RenderTargetCount}"));
+            if (load % 100 == 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss-mb after {load} loads: {ResidentMegabytes():F1}"));
         }
 
         return 0;

@@ -53,12 +53,12 @@ public static class RenderSuite
         var bareStarts = new List<double>();
         for (var r = 0; r < FirstFrameRuns; r++)
         {
-            gameStarts.Add((await RenderRun.RunAsync(RenderRun.ShellAssembly, "--frames", "1")).Milliseconds);
-            bareStarts.Add((await Bench("bare", "0", "1")).Milliseconds);
+            gameStarts.Add(await RenderRun.TimeToFirstFrameAsync(RenderRun.ShellAssembly, "--dev", "--frames", "1"));
+            bareStarts.Add(await RenderRun.TimeToFirstFrameAsync(RenderRun.BenchAssembly, "bare", "0", "1"));
         }
 
         double gs = Median(gameStarts), bs = Median(bareStarts);
-        Row($"start to first frame and exit, ms (median of {FirstFrameRuns})", F(gs, 0), F(bs, 0), Ratio(gs, bs));
+        Row($"process start to first frame on screen, ms (median of {FirstFrameRuns})", F(gs, 0), F(bs, 0), Ratio(gs, bs));
 
         var alloc = (await Bench("game-alloc", largest)).Stdout;
         var bareAlloc = RenderRun.Figure((await Bench("bare", "0", "1060")).Stdout, "bytes-per-frame");
@@ -67,9 +67,11 @@ public static class RenderSuite
 
         var loads = (await Bench("game-loads", Loads.ToString(invariant))).Stdout;
         var bareRss = RenderRun.Figure((await Bench("bare", "0", "120")).Stdout, "rss-mb");
-        double before = RenderRun.Figure(loads, "rss-mb after 0 loads"), after = RenderRun.Figure(loads, $"rss-mb after {Loads} loads");
-        Row("resident MB after 0 loads", F(before), F(bareRss), Ratio(before, bareRss));
-        Row($"resident MB after {Loads} loads", F(after), F(bareRss), Ratio(after, bareRss));
+        foreach (var at in new[] { 0, 100, 300, Loads })
+        {
+            var mb = RenderRun.Figure(loads, $"rss-mb after {at} loads");
+            Row($"resident MB after {at} loads", F(mb), F(bareRss), Ratio(mb, bareRss));
+        }
 
         Console.WriteLine("| figure | game | bare Raylib-cs loop | ratio |");
         Console.WriteLine("|---|---|---|---|");

@@ -8,10 +8,18 @@ public static class FontconfigQuery
 {
     private const int TimeoutMilliseconds = 3000;
 
-    public static string? SansSerifRegular() => Match("sans-serif:style=Regular");
+    public const string SansSerifPattern = "sans-serif:style=Regular";
+
+    public static string? SansSerifRegular() => Match(SansSerifPattern);
 
     /// <summary>The file fontconfig picks for <paramref name="pattern"/>, or null if it cannot be asked.</summary>
-    public static string? Match(string pattern)
+    public static string? Match(string pattern) => Begin(pattern)();
+
+    /// <summary>
+    /// Starts asking at once and returns what collects the answer, so the question runs while the
+    /// window opens; collecting waits for fc-match (within the time limit) and may be done once.
+    /// </summary>
+    public static Func<string?> Begin(string pattern)
     {
         var start = new ProcessStartInfo("fc-match")
         {
@@ -24,18 +32,36 @@ public static class FontconfigQuery
         start.ArgumentList.Add(pattern);
 
         var output = new StringBuilder();
+        var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (output)
+                    output.Append(e.Data);
+            }
+        };
+        process.ErrorDataReceived += (_, _) => { };
         try
         {
-            using var process = new Process { StartInfo = start };
-            process.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is not null)
-                    output.Append(e.Data);
-            };
-            process.ErrorDataReceived += (_, _) => { };
             process.Start();
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // fc-match is not installed.
+            process.Dispose();
+            return static () => null;
+        }
+
+        return () => Collect(process, output);
+    }
+
+    private static string? Collect(Process process, StringBuilder output)
+    {
+        using (process)
+        {
             if (!process.WaitForExit(TimeoutMilliseconds))
             {
                 process.Kill(entireProcessTree: true);
@@ -44,12 +70,8 @@ public static class FontconfigQuery
 
             // The timed wait can return before the output events have all arrived; this one cannot.
             process.WaitForExit();
-            return process.ExitCode == 0 && output.Length > 0 ? output.ToString() : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // fc-match is not installed.
-            return null;
+            lock (output)
+                return process.ExitCode == 0 && output.Length > 0 ? output.ToString() : null;
         }
     }
 }

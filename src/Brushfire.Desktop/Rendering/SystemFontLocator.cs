@@ -30,9 +30,9 @@ public sealed class SystemFontLocator
         _fileExists = fileExists;
     }
 
-    /// <summary>The locator for this machine: fontconfig on Linux, the known paths everywhere.</summary>
+    /// <summary>The locator for this machine: fontconfig on Linux (asked at once, answered when needed), the known paths everywhere.</summary>
     public static SystemFontLocator ForThisMachine() =>
-        new(OperatingSystem.IsLinux() ? FontconfigQuery.SansSerifRegular : () => null, KnownPaths, File.Exists);
+        new(OperatingSystem.IsLinux() ? FontconfigQuery.Begin(FontconfigQuery.SansSerifPattern) : () => null, KnownPaths, File.Exists);
 
     /// <summary>A usable font file, or null when the system has none we can read.</summary>
     public string? Find()

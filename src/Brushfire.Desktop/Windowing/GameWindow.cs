@@ -31,6 +31,8 @@ public static class GameWindow
         // No HighDpiWindow flag: it misbehaves, so the framebuffer's real size is used and the mouse mapped by hand.
         // Smooth edges where the driver offers a multisampled framebuffer; where it refuses one, the plain window.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // fontconfig is asked now and answers while the window opens.
+        var fontLocator = SystemFontLocator.ForThisMachine();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -46,7 +48,7 @@ public static class GameWindow
 
         try
         {
-            return RunOpenWindow(options, registerScenes, preferences, stderr, script);
+            return RunOpenWindow(options, registerScenes, preferences, stderr, script, fontLocator);
         }
         finally
         {
@@ -54,7 +56,7 @@ public static class GameWindow
         }
     }
 
-    private static int RunOpenWindow(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script)
+    private static int RunOpenWindow(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script, SystemFontLocator fontLocator)
     {
         using var engine = new GameEngine(new EngineOptions
         {
@@ -65,7 +67,7 @@ public static class GameWindow
             RandomSeed = RandomSeed(options),
         });
         using var audio = AudioPlayer.Open(engine.Log);
-        using var fonts = FontLibrary.Load(SystemFontLocator.ForThisMachine());
+        using var fonts = FontLibrary.Load(fontLocator);
         using var renderer = new Renderer(fonts);
         var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer));
         var keyboard = new KeyboardFeed(engine.Keyboard);
@@ -112,6 +114,8 @@ public static class GameWindow
                     saved = ScreenshotWriter.Save(options.ScreenshotPath, engine.Screen.Width, engine.Screen.Height);
                 Raylib.EndDrawing();
                 renderer.EndFrame();
+                if (gate.DrawnFrames == 1 && options.IsDevelopmentBuild && options.FrameLimit is not null)
+                    stderr.WriteLine(RunStats.FirstFrameLine);
             }
             else
             {

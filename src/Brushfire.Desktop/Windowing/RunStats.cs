@@ -13,6 +13,9 @@ public sealed class RunStats
 {
     public const double SettleSeconds = 1.0;
 
+    /// <summary>Written the moment the first frame is on screen, so a benchmark can time the start-up from outside.</summary>
+    public const string FirstFrameLine = "first-frame";
+
     private long _sceneFrames;
     private double _sceneStart = -1;
     private double _settledAt = -1;
