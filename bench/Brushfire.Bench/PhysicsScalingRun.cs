@@ -19,16 +19,18 @@ public static class PhysicsScalingRun
     {
         Console.WriteLine("| objects | moving | µs per frame | ns per object | per object against 100 |");
         Console.WriteLine("|---|---|---|---|---|");
-        // Compile and settle the code paths before anything is timed.
-        Measure(1000, 10, out _);
-        Measure(100, 1, out _);
-        foreach (var share in new[] { 0, 100 })
-            Series(share);
+        // A first pass, not printed, compiles and settles every code path before anything is timed.
+        foreach (var print in new[] { false, true })
+        {
+            foreach (var share in new[] { 0, 100 })
+                Series(share, print);
+        }
+
         return 0;
     }
 
     /// <summary>One moving box per <paramref name="share"/> boxes, or a single one when 0.</summary>
-    private static void Series(int share)
+    private static void Series(int share, bool print)
     {
         var invariant = CultureInfo.InvariantCulture;
         double? at100 = null;
@@ -39,7 +41,8 @@ public static class PhysicsScalingRun
             if (n == 100)
                 at100 = perObject;
             var against = at100 is { } a ? (perObject / a).ToString("F2", invariant) : "-";
-            Console.WriteLine(string.Create(invariant, $"| {n} | {moving} | {perFrame:F1} | {perObject:F1} | {against} |"));
+            if (print)
+                Console.WriteLine(string.Create(invariant, $"| {n} | {moving} | {perFrame:F1} | {perObject:F1} | {against} |"));
         }
     }
 
