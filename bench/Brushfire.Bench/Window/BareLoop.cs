@@ -16,7 +16,8 @@ public static class BareLoop
     public static int Run(int cubes, int frames, bool capped)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // The same framebuffer the game asks for, multisampled where the driver offers it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowMeasure.Width, WindowMeasure.Height, "bare");
         if (capped)
             Raylib.SetTargetFPS(60);

@@ -134,6 +134,8 @@ public static class GameInWindow
         public Session(string level)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            // The window the game opens: multisampled where the driver offers it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(WindowMeasure.Width, WindowMeasure.Height, "game");
             _fonts = FontLibrary.Load(SystemFontLocator.ForThisMachine());
             Renderer = new Renderer(_fonts);
