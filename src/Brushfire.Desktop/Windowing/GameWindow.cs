@@ -85,6 +85,7 @@ public static class GameWindow
         var signature = new FrameSignature();
         var stats = new RunStats();
         var previous = 0.0;
+        var shown = (Focused: true, Minimised: false);
         while (!Raylib.WindowShouldClose() && !engine.IsQuitting)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -102,10 +103,14 @@ public static class GameWindow
             engine.Frame(options.ScreenshotPath is null ? (float)(now - previous) : CaptureFrameSeconds);
             previous = now;
             audio.Drain(engine.Audio);
-            stats.Frame(now, engine.Scenes.Active.Name == bootScene);
+            stats.Frame(now, engine.Scenes.Active.Name == bootScene, gate.DrawnFrames);
 
-            // Measuring runs draw every frame; otherwise a frame that would look like the last one is not drawn.
-            if (options.Uncapped || gate.ShouldDraw(signature.Of(engine), now, force: isLast))
+            // Measuring runs draw every frame; otherwise a frame that would look like the last one is not drawn,
+            // unless the window has just come back, when what it showed may be gone.
+            var state = (Focused: Raylib.IsWindowFocused(), Minimised: Raylib.IsWindowMinimized());
+            var cameBack = (state.Focused && !shown.Focused) || (shown.Minimised && !state.Minimised);
+            shown = state;
+            if (options.Uncapped || gate.ShouldDraw(signature.Of(engine), now, force: isLast || cameBack))
             {
                 renderer.DrawOffscreen(engine);
                 Raylib.BeginDrawing();

@@ -4,12 +4,14 @@ namespace Brushfire.Desktop.Windowing;
 /// Decides whether a frame is drawn. A frame whose picture would be the same as the one on screen is
 /// not drawn: the window keeps showing the last one and the loop only steps the game and reads input.
 /// Anything that changes the picture (a tween, a rolling brush, particles, a drag, a counting overlay,
-/// a resize) makes the next frame differ and be drawn at the full rate. A refresh at least once a
-/// second keeps the window right if the system lost its contents.
+/// a resize) makes the next frame differ and be drawn at the full rate. The shell forces a frame when
+/// the window comes back into focus or from being minimised, when the system may have lost its
+/// contents; a refresh every ten seconds covers any other such loss. Each drawn frame is dear under a
+/// software renderer (tens of milliseconds of processor time when multisampled), so refreshes are rare.
 /// </summary>
 public sealed class RedrawGate
 {
-    public const double RefreshSeconds = 1.0;
+    public const double RefreshSeconds = 10.0;
 
     private ulong _drawn;
     private bool _hasDrawn;

@@ -24,8 +24,11 @@ public sealed class RunStats
     private double _firstFrame = -1;
     private long _frames;
 
-    /// <summary>Call once per frame with the loop's clock and whether the boot scene is still showing.</summary>
-    public void Frame(double now, bool booting)
+    private long _drawnAtSettle;
+    private long _framesAtSettle;
+
+    /// <summary>Call once per frame with the loop's clock, whether the boot scene is still showing, and the frames drawn so far.</summary>
+    public void Frame(double now, bool booting, long drawn = 0)
     {
         if (_firstFrame < 0)
             _firstFrame = now;
@@ -42,6 +45,8 @@ public sealed class RunStats
         {
             _settledAt = now;
             _settledCpu = Process.GetCurrentProcess().TotalProcessorTime;
+            _drawnAtSettle = drawn;
+            _framesAtSettle = _frames;
         }
     }
 
@@ -55,7 +60,7 @@ public sealed class RunStats
         if (_settledAt >= 0 && _lastFrame > _settledAt)
         {
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _settledCpu).TotalSeconds;
-            to.WriteLine(string.Create(invariant, $"cpu: {100 * cpu / (_lastFrame - _settledAt):F1}% of one core over {_lastFrame - _settledAt:F1} s"));
+            to.WriteLine(string.Create(invariant, $"cpu: {100 * cpu / (_lastFrame - _settledAt):F1}% of one core over {_lastFrame - _settledAt:F1} s, {gate.DrawnFrames - _drawnAtSettle} of {_frames - _framesAtSettle} frames drawn"));
         }
     }
 }
