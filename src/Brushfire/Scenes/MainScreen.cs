@@ -145,9 +145,10 @@ public sealed class MainScreen
     /// <summary>The win card grows a row of three stars, the fewest-brushes line, and the two ways on from a replay.</summary>
     private static void AddStars(MainScreen screen, GameObject card, GameObject next)
     {
-        // Taller by the stars' row and the line under it; the card stays anchored at the bottom of the screen.
+        // The stars take the row left free for a rating; the card grows only by what the line under them needs,
+        // so its top stays under the lowest row of the tallest boards. It stays anchored at the bottom of the screen.
         var rect = card.RectTransform!;
-        rect.SizeDelta = new Vector2(rect.SizeDelta.X, rect.SizeDelta.Y + 100);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, rect.SizeDelta.Y + 38);
         var row = UiBuilder.Rect("Stars", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -192), new Vector2(420, 110));
         var stars = new Image[StarRating.Most];
         for (var k = 0; k < stars.Length; k++)
@@ -156,7 +157,7 @@ public sealed class MainScreen
             stars[k] = UiBuilder.Image(star, WinStars.Missing, "star");
         }
 
-        var line = UiBuilder.Rect("Fewest", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -306), new Vector2(760, 56));
+        var line = UiBuilder.Rect("Fewest", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(760, 56));
         var fewest = UiBuilder.Text(line, "Label", "", 42, GamePalette.Ink);
         var toMap = UiBuilder.Button("ToMap", card, Bottom, Bottom, new Vector2(-230, 36), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
         var toCurrent = UiBuilder.Button("ToCurrent", card, Bottom, Bottom, new Vector2(160, 36), new Vector2(420, 140), GamePalette.Go, "button", "Current level");

@@ -48,9 +48,10 @@ public sealed class EditorWindowTests : IDisposable
         Directory.CreateDirectory(Path.Combine(content, ContentLoader.LevelsFolder));
         foreach (var shipped in Directory.GetFiles(ContentLoader.DefaultFolder, "*.json"))
             File.Copy(shipped, Path.Combine(content, Path.GetFileName(shipped)));
-        File.Copy(Path.Combine(ContentLoader.DefaultFolder, ContentLoader.LevelsFolder, "stripes.json"), Path.Combine(content, ContentLoader.LevelsFolder, "stripes.json"));
+        // A companion level that is not the drawn board turned or mirrored, which the check would refuse.
+        File.Copy(Path.Combine(ContentLoader.DefaultFolder, ContentLoader.LevelsFolder, "crossing.json"), Path.Combine(content, ContentLoader.LevelsFolder, "crossing.json"));
         File.Copy(file, Path.Combine(content, ContentLoader.LevelsFolder, "drawn.json"));
-        File.WriteAllText(Path.Combine(content, ContentLoader.TablesFile), """{ "main": ["drawn"], "random": ["drawn", "stripes"] }""");
+        File.WriteAllText(Path.Combine(content, ContentLoader.TablesFile), """{ "main": ["drawn"], "random": ["drawn", "crossing"] }""");
         var report = ContentChecker.Check(content);
         Assert.True(report.Passed, string.Join("\n", report.Problems));
         Assert.Contains(report.Levels, l => l.Name == "drawn" && l.Table == "main");
