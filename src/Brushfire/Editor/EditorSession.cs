@@ -73,6 +73,9 @@ public sealed class EditorSession
     /// <summary>The level F5 plays, set just before the main scene loads.</summary>
     public Level? Playing { get; private set; }
 
+    /// <summary>The revision whose answer went to the log last, so coming back from play does not log it again.</summary>
+    public int LoggedRevision { get; set; } = -1;
+
     /// <summary>Whether the services that outlive scene loads have been started in this run.</summary>
     public bool ServicesStarted { get; set; }
 

@@ -25,12 +25,12 @@ public static class EditorScreen
     private static readonly Vector2 Bottom = new(0.5f, 0);
     private static readonly Vector2 Left = new(0, 0.5f);
 
-    public static EditorPanel Build(GameObject canvasOwner, RenderTexture preview, EditorSession session, EditorDesk desk)
+    public static EditorPanel Build(GameObject panelOwner, RenderTexture preview, EditorSession session, EditorDesk desk)
     {
         var canvas = GameObject.CreateRect("Canvas");
         canvas.Layer = Layers.Ui;
         canvas.AddComponent<Canvas>();
-        var panel = canvasOwner.AddComponent<EditorPanel>();
+        var panel = panelOwner.AddComponent<EditorPanel>();
 
         panel.file = Label(canvas, "File", new Vector2(40, -24), new Vector2(720, 64), 40, bold: true);
         panel.headline = Label(canvas, "Answer", new Vector2(40, -96), new Vector2(720, 70), 44, bold: true);

@@ -89,6 +89,7 @@ public sealed class EditorSceneTests : IDisposable
 
         Assert.Equal(EditorScene.Name, host.Engine.Scenes.Active.Name);
         Assert.True(session.Editor.Board.Equals(board));
+        Assert.Single(host.Log.Messages(Platform.Engine.LogLevel.Info), m => m.StartsWith("editor: Solvable", StringComparison.Ordinal));
         Assert.True(session.Editor.Undo(), "the history survives the round trip");
         Assert.Equal(board.CountOf(PaintType.Red) - 1, session.Editor.Board.CountOf(PaintType.Red));
     }

@@ -101,7 +101,7 @@ public sealed class EditorDesk : Behaviour
         var answered = Session.IsAnswered ? Session.VerdictRevision : -1;
         if (answered != _shownVerdict || Session.ShowPlan != _shownPlan)
         {
-            if (answered != _shownVerdict && Session.IsAnswered)
+            if (Session.IsAnswered && Session.LoggedRevision != Session.VerdictRevision)
                 LogVerdict();
             _shownVerdict = answered;
             _shownPlan = Session.ShowPlan;
@@ -122,6 +122,7 @@ public sealed class EditorDesk : Behaviour
     private void LogVerdict()
     {
         var verdict = Session.Verdict!;
+        Session.LoggedRevision = Session.VerdictRevision;
         var causes = verdict.Causes.Count == 0 ? "" : ": " + string.Join("; ", verdict.Causes);
         Engine.Log.Info($"editor: {verdict.Headline}{causes}");
     }
