@@ -101,16 +101,29 @@ public sealed class EditorSession
         }
     }
 
-    /// <summary>Saves once the solver has answered for the board as it is now (at once when it has).</summary>
+    /// <summary>Saves at the next <see cref="Pump"/> that finds the solver's answer for the board as it is then.</summary>
     public void RequestSave()
     {
         _saveRequested = true;
         if (!IsAnswered)
             Note = "Saving when the solver has answered";
-        Pump();
     }
 
     public bool IsSavePending => _saveRequested;
+
+    /// <summary>
+    /// When the window closes with a save still waiting for the solver, the answer is worked out here and
+    /// the file written: the frame loop is over, so waiting no longer holds up any drawing.
+    /// </summary>
+    public void FinishPendingSave()
+    {
+        if (!_saveRequested)
+            return;
+        _saveRequested = false;
+        Verdict = BoardDiagnosis.Diagnose(Editor.Board, Paints, Name);
+        VerdictRevision = Editor.Revision;
+        SaveNow();
+    }
 
     /// <summary>The level to play, or null with the reason in <see cref="Note"/>: F5 plays only what <c>--level</c> accepts.</summary>
     public Level? TakePlayable()

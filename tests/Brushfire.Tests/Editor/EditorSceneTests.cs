@@ -75,6 +75,8 @@ public sealed class EditorSceneTests : IDisposable
         session.Editor.ChangeStock(PaintType.Red, 1);
         await Answered(host, session);
         var board = session.Editor.Board;
+        int Answers() => host.Log.Messages(Platform.Engine.LogLevel.Info).Count(m => m.StartsWith("editor: ", StringComparison.Ordinal));
+        var logged = Answers();
 
         host.PressKey(GameKey.F5);
         host.Step(2);
@@ -89,7 +91,7 @@ public sealed class EditorSceneTests : IDisposable
 
         Assert.Equal(EditorScene.Name, host.Engine.Scenes.Active.Name);
         Assert.True(session.Editor.Board.Equals(board));
-        Assert.Single(host.Log.Messages(Platform.Engine.LogLevel.Info), m => m.StartsWith("editor: Solvable", StringComparison.Ordinal));
+        Assert.Equal(logged, Answers());
         Assert.True(session.Editor.Undo(), "the history survives the round trip");
         Assert.Equal(board.CountOf(PaintType.Red) - 1, session.Editor.Board.CountOf(PaintType.Red));
     }
@@ -122,6 +124,22 @@ public sealed class EditorSceneTests : IDisposable
         var saved = ContentLoader.LoadLevel(session.Path, GameFixture.Content.Paints);
         Assert.Equal(2, saved.brushesRequired[0].num);
         Assert.Equal("Saved quick.json", session.Note);
+        Assert.False(session.IsSavePending);
+    }
+
+    [Fact]
+    public void A_save_still_waiting_for_the_solver_when_the_window_closes_is_written_before_the_game_ends()
+    {
+        var (host, session) = Open(EditorBoard.FromLevel(LevelText.Parse("quick", [">R", ">R"], (PaintType.Red, 2))));
+        session.Editor.Paint(1, 1, PaintType.Blue);
+        session.Editor.ChangeStock(PaintType.Blue, 1);
+
+        session.RequestSave();
+        Assert.True(session.IsSavePending);
+        host.Engine.Quit();
+
+        var saved = ContentLoader.LoadLevel(session.Path, GameFixture.Content.Paints);
+        Assert.Equal(PaintType.Blue, saved.grid[1].data[1].type);
         Assert.False(session.IsSavePending);
     }
 

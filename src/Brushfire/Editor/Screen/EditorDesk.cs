@@ -35,6 +35,8 @@ public sealed class EditorDesk : Behaviour
         Redraw();
     }
 
+    protected override void OnApplicationQuit() => Session.FinishPendingSave();
+
     public void SelectTool(PaintType tool) => Session.Tool = tool;
 
     public void Undo() => Session.Editor.Undo();
