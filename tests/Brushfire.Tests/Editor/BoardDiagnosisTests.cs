@@ -22,6 +22,8 @@ public class BoardDiagnosisTests
         var depth = PlanReplay.OverPaintDepth(lanes, expected.Fewest);
         Assert.Equal($"Solvable in {expected.Fewest.Count} brushes, {expected.PlanCount}{(expected.PlanCountIsExact ? "" : "+")} winning plans (depth {depth})", verdict.Headline);
         Assert.Null(verdict.DraftReason);
+        var chance = RandomPlayerOdds.WinChance(lanes, expected.Fewest.Count)!.Value;
+        Assert.Equal($"Difficulty {DifficultyText.Figure(chance)}: a random turn wins {DifficultyText.OneIn(chance)}", verdict.Difficulty);
         Assert.Equal(expected.Fewest.Count, verdict.Plan.Count);
         Assert.Equal(shipped.hintAmount, verdict.Level.hintAmount);
         for (var h = 0; h < verdict.Level.hintAmount; h++)
@@ -37,6 +39,7 @@ public class BoardDiagnosisTests
         var verdict = Diagnose(LevelText.Parse("one", [">R"], (PaintType.Red, 1)));
 
         Assert.Equal("Solvable in 1 brush, 1 winning plan (depth 0)", verdict.Headline);
+        Assert.Equal("Difficulty 0.00: a random turn wins 1 in 1", verdict.Difficulty);
     }
 
     public static TheoryData<string, string[], (PaintType, int)[], VerdictKind, string, (int, int)[]> WhyNot => new()

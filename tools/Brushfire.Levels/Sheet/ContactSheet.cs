@@ -1,3 +1,4 @@
+using Brushfire.Levels.Solving;
 using System.Globalization;
 using Brushfire.Levels;
 using Brushfire.LevelTool.Checking;

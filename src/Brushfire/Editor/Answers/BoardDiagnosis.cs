@@ -16,6 +16,9 @@ public static partial class BoardDiagnosis
 {
     public const string UnsolvableText = "cannot be won with its stock";
 
+    /// <summary>States the difficulty figure may visit beside a drawing; the level check allows more.</summary>
+    public const int DifficultyBudget = 400_000;
+
     public static BoardVerdict Diagnose(EditorBoard board, IReadOnlyDictionary<PaintType, PaintBrush> paints, string name)
     {
         var level = board.ToLevel(paints, name);
@@ -56,7 +59,10 @@ public static partial class BoardDiagnosis
         var filled = LevelValidator.Check(level, name);
         if (filled.Count > 0)
             return Broken(level, filled.Select(p => p.Text).ToList(), []);
-        return new BoardVerdict(VerdictKind.Solvable, SolvableText(result, PlanReplay.OverPaintDepth(lanes, result.Fewest)), [], [], level, result.Fewest);
+        return new BoardVerdict(VerdictKind.Solvable, SolvableText(result, PlanReplay.OverPaintDepth(lanes, result.Fewest)), [], [], level, result.Fewest)
+        {
+            Difficulty = DifficultyLine(lanes, result.Fewest.Count),
+        };
     }
 
     /// <summary>"Solvable in N brushes, K winning plans (depth D)"; K ends in "+" when counting stopped at its cap.</summary>
@@ -67,6 +73,12 @@ public static partial class BoardDiagnosis
         var plans = result.PlanCount == 1 && result.PlanCountIsExact ? "1 winning plan" : $"{count} winning plans";
         return $"Solvable in {brushes}, {plans} (depth {depth})";
     }
+
+    /// <summary>The level check's difficulty figure: how likely a turn of the fewest brushes, made at random, wins.</summary>
+    public static string DifficultyLine(LaneBoard lanes, int fewest) =>
+        RandomPlayerOdds.WinChance(lanes, fewest, DifficultyBudget) is { } chance
+            ? $"Difficulty {DifficultyText.Figure(chance)}: a random turn wins {DifficultyText.OneIn(chance)}"
+            : "Difficulty: too many ways to play to work out";
 
     private static BoardVerdict Broken(Level level, List<string> causes, List<(int, int)> marks) =>
         new(VerdictKind.Broken, "Breaks a content rule", causes, marks, level, []);

@@ -47,6 +47,9 @@ public sealed class BoardVerdict
     /// <summary>The fewest-brush winning plan in firing order (slots by row-major position); empty unless solvable.</summary>
     public IReadOnlyList<PlanStep> Plan { get; }
 
+    /// <summary>The difficulty figure the level check prints, as a line for the panel; empty unless solvable.</summary>
+    public string Difficulty { get; init; } = "";
+
     public bool IsSolvable => Kind == VerdictKind.Solvable;
 
     /// <summary>The reason a file of this board is saved as a draft, or null when it is a level every door accepts.</summary>

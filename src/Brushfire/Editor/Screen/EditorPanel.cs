@@ -8,7 +8,7 @@ namespace Brushfire.Editor.Screen;
 /// <summary>The editor's screen texts and control states: the file, the solver's answer, the chosen tool, the stock, undo and redo.</summary>
 public sealed class EditorPanel : Behaviour
 {
-    public const int CauseChars = 38;
+    public const int CauseChars = 44;
 
     /// <summary>The bold first line is larger, so it holds fewer letters.</summary>
     public const int HeadlineChars = 30;
@@ -63,6 +63,9 @@ public sealed class EditorPanel : Behaviour
             headline.Color = session.IsAnswered ? color : color.WithAlpha(0.45f);
             foreach (var cause in verdict.Causes)
                 lines.AddRange(TextLines.Wrap(cause, CauseChars));
+            // The figure on a line of its own, so the long "1 in ..." stays whole on the next.
+            foreach (var part in verdict.Difficulty.Split(": ", 2, StringSplitOptions.RemoveEmptyEntries))
+                lines.AddRange(TextLines.Wrap(part, CauseChars));
         }
 
         for (var k = 0; k < causes.Length; k++)

@@ -1,3 +1,4 @@
+using Brushfire.Levels.Solving;
 using System.Globalization;
 
 namespace Brushfire.LevelTool.Checking.Curve;

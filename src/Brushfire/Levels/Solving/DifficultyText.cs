@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brushfire.LevelTool.Checking.Curve;
+namespace Brushfire.Levels.Solving;
 
 /// <summary>The difficulty figure as the table and the contact sheet print it.</summary>
 public static class DifficultyText

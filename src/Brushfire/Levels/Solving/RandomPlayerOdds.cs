@@ -1,6 +1,5 @@
-using Brushfire.Levels.Solving;
 
-namespace Brushfire.LevelTool.Checking.Curve;
+namespace Brushfire.Levels.Solving;
 
 /// <summary>
 /// The difficulty figure of a level: the exact chance that a player who knows nothing wins in one turn
