@@ -124,7 +124,7 @@ public static class GameWindow
             }
             else
             {
-                IdleWait.UntilNextFrame(clock.Elapsed.TotalSeconds - now, FrameRateControl.Effective(engine.TargetFrameRate));
+                IdleWait.UntilNextFrame(clock.Elapsed.TotalSeconds - now, FrameRateControl.Effective(engine.TargetFrameRate), gate.SkippedInARow);
             }
 
             if (isLast)

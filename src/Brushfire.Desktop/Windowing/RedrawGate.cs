@@ -21,16 +21,21 @@ public sealed class RedrawGate
 
     public long SkippedFrames { get; private set; }
 
+    /// <summary>Frames skipped in a row since the last drawn one.</summary>
+    public long SkippedInARow { get; private set; }
+
     /// <summary>Whether the frame with <paramref name="signature"/> at <paramref name="now"/> seconds must be drawn; call once per frame.</summary>
     public bool ShouldDraw(ulong signature, double now, bool force = false)
     {
         if (!force && _hasDrawn && signature == _drawn && now - _lastDrawAt < RefreshSeconds)
         {
             SkippedFrames++;
+            SkippedInARow++;
             return false;
         }
 
         _drawn = signature;
+        SkippedInARow = 0;
         _hasDrawn = true;
         _lastDrawAt = now;
         DrawnFrames++;

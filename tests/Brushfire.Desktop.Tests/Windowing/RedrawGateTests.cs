@@ -12,12 +12,15 @@ public sealed class RedrawGateTests
         var gate = new RedrawGate();
 
         Assert.True(gate.ShouldDraw(7, 0.0));
+        Assert.False(gate.ShouldDraw(7, 0.4));
         Assert.False(gate.ShouldDraw(7, 0.5));
+        Assert.Equal(2, gate.SkippedInARow);
         Assert.True(gate.ShouldDraw(8, 0.6));
+        Assert.Equal(0, gate.SkippedInARow);
         Assert.False(gate.ShouldDraw(8, 0.7));
         Assert.True(gate.ShouldDraw(8, 0.7, force: true));
         Assert.True(gate.ShouldDraw(8, 0.7 + RedrawGate.RefreshSeconds));
-        Assert.Equal((4, 2), (gate.DrawnFrames, gate.SkippedFrames));
+        Assert.Equal((4, 3), (gate.DrawnFrames, gate.SkippedFrames));
     }
 
     /// <summary>
