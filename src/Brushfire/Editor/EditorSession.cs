@@ -15,6 +15,8 @@ public sealed class EditorSession
 {
     private int _submitted = -1;
     private bool _saveRequested;
+    private string? _introduces;
+    private string? _caption;
 
     public EditorSession(string path, GameContent content, EditorBoard board, string? draftReason = null)
     {
@@ -37,7 +39,7 @@ public sealed class EditorSession
         if (!File.Exists(path))
             return new EditorSession(path, content, EditorBoard.Empty(5, 5)) { Note = "A new board: nothing is saved yet" };
         var level = ContentLoader.ReadLevelForEditing(path, content.Paints, out var draft);
-        return new EditorSession(path, content, EditorBoard.FromLevel(level), draft);
+        return new EditorSession(path, content, EditorBoard.FromLevel(level), draft) { _introduces = level.introduces, _caption = level.caption };
     }
 
     public string Path { get; }
@@ -134,13 +136,22 @@ public sealed class EditorSession
         else if (Verdict.DraftReason is { } reason)
             Note = $"Cannot play: {reason}";
         else
-            Playing = Verdict.Level;
+            Playing = WithIdea(Verdict.Level);
         return Playing;
+    }
+
+    /// <summary>The board model knows only cells and stock; the idea a level introduces and its caption come from the opened file.</summary>
+    private Level WithIdea(Level level)
+    {
+        level.introduces = _introduces;
+        level.caption = _caption;
+        return level;
     }
 
     private void SaveNow()
     {
         var verdict = Verdict!;
+        WithIdea(verdict.Level);
         var error = LevelSaver.Save(Path, verdict);
         Note = error ?? (verdict.DraftReason is { } reason ? $"Saved as a draft: {reason}" : $"Saved {System.IO.Path.GetFileName(Path)}");
     }

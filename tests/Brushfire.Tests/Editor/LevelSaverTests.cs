@@ -1,3 +1,4 @@
+using Brushfire.Editor;
 using Brushfire.Editor.Answers;
 using Brushfire.Editor.Model;
 using Brushfire.Editor.Saving;
@@ -60,5 +61,22 @@ public sealed class LevelSaverTests : IDisposable
         var error = LevelSaver.Save(Path.Combine(_folder, "nowhere", "x.json"), verdict);
         Assert.NotNull(error);
         Assert.Contains("does not exist", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_that_introduces_an_idea_keeps_its_idea_and_caption_through_the_editor()
+    {
+        var shipped = GameFixture.Content.Levels["first-stroke"];
+        Assert.NotNull(shipped.caption);
+        var path = Path.Combine(_folder, "first-stroke.json");
+        File.Copy(Path.Combine(ContentLoader.DefaultFolder, "levels", "first-stroke.json"), path);
+
+        var session = EditorSession.Open(path, GameFixture.Content);
+        session.RequestSave();
+        session.FinishPendingSave();
+
+        var saved = ContentLoader.LoadLevel(path, GameFixture.Content.Paints);
+        Assert.Equal((shipped.introduces, shipped.caption), (saved.introduces, saved.caption));
+        Assert.Equal(shipped.caption, session.TakePlayable()?.caption);
     }
 }

@@ -5,7 +5,7 @@ using Brushfire.Levels.Loading;
 
 namespace Brushfire.Editor.Saving;
 
-/// <summary>Writes a level in the content folder's JSON form; a draft carries its reason under "draft", which every loader refuses.</summary>
+/// <summary>Writes a level in the content folder's JSON form, its idea and caption included; a draft carries its reason under "draft", which every loader refuses.</summary>
 public static class LevelFileWriter
 {
     public static string ToJson(Level level, string? draftReason)
@@ -39,6 +39,10 @@ public static class LevelFileWriter
             }
 
             json.WriteEndArray();
+            if (level.introduces is { } idea)
+                json.WriteString("introduces", idea);
+            if (level.caption is { } caption)
+                json.WriteString("caption", caption);
             json.WriteEndObject();
         }
 
