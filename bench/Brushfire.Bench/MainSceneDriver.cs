@@ -47,8 +47,10 @@ public sealed class MainSceneDriver : IDisposable
     public void DragStep()
     {
         var at = new Vector2(300 + (Host.Frames % 200), 900);
+        // On the entry itself: the frame sees the press where it was made, not where the pointer moves next.
+        var entry = Inventory.Instance!.listItem[0].GameObject.RectTransform!.GetScreenRect().Center;
         if (Item.Instance is null)
-            Host.PointerDown(Inventory.Instance!.listItem[0].GameObject.RectTransform!.GetScreenRect().Center.X, 150);
+            Host.PointerDown(entry.X, entry.Y);
         Host.PointerMove(at.X, at.Y);
     }
 

@@ -28,9 +28,11 @@ internal sealed class PointerPlayer
 
     public static Vector2 ScreenOf(Item entry) => entry.GameObject.RectTransform!.GetScreenRect().Center;
 
-    /// <summary>Where the pointer must be for the raised preview brush to aim at <paramref name="slot"/>.</summary>
+    /// <summary>Where the pointer must be for the preview brush to aim at <paramref name="slot"/>: on it with a mouse, below it with a finger.</summary>
     public Vector2 DropPointFor(Placement slot)
     {
+        if (!_game.Host.Engine.Pointer.IsTouch)
+            return ScreenOf(slot);
         var preview = _game.Stock.clone;
         var rise = Vector3.Transform(DemoBrush.RaisedPosition * preview.Transform.LocalScale.Y, Camera.Transform.Rotation);
         return ScreenOf(slot) - (ScreenOf(Camera.Transform.Position + rise) - ScreenOf(Camera.Transform.Position));

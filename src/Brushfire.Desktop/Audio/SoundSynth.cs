@@ -9,7 +9,7 @@ public static class SoundSynth
     public const int SampleRate = 44100;
 
     /// <summary>The clip names with their own sound; any other name plays <see cref="Blip"/>.</summary>
-    public static IReadOnlyList<string> Names { get; } = ["put", "paint", "win", "click"];
+    public static IReadOnlyList<string> Names { get; } = ["put", "paint", "win", "click", "lose", "open"];
 
     public static short[] For(string name) => name switch
     {
@@ -17,6 +17,8 @@ public static class SoundSynth
         "paint" => Tick(),
         "win" => Arpeggio(),
         "click" => Click(),
+        "lose" => Descent(),
+        "open" => Swell(),
         _ => Blip(),
     };
 
@@ -42,6 +44,20 @@ public static class SoundSynth
 
         return samples;
     }
+
+    /// <summary>Two falling notes, a minor third apart: the turn did not work out.</summary>
+    public static short[] Descent()
+    {
+        var first = Tone(0.16f, _ => 440f, attack: 0.005f, volume: 0.45f);
+        var second = Tone(0.28f, _ => 370f, attack: 0.005f, volume: 0.45f);
+        var samples = new short[Samples(0.15f) + second.Length];
+        MixInto(samples, first, 0);
+        MixInto(samples, second, Samples(0.15f));
+        return samples;
+    }
+
+    /// <summary>A short rising glide: a panel opens.</summary>
+    public static short[] Swell() => Tone(0.18f, t => 500f + (2400f * t), attack: 0.02f, volume: 0.35f);
 
     /// <summary>A crisp UI click.</summary>
     public static short[] Click() => Tone(0.03f, _ => 2200f, attack: 0.001f, volume: 0.35f);

@@ -14,7 +14,7 @@ public static class Usage
                                 (one running game per folder)
           --screenshot FILE     save a PNG of the window to FILE after the last frame, then exit
           --frames N            run N frames, then exit (120 when only --screenshot is given)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default 540x960, at least 405x720)
           --level FILE          play this level file on every load; progress is not touched
           --edit FILE           open FILE in the level editor (a new board when it does not exist);
                                 F5 plays the board, Esc comes back, Ctrl+S saves, Ctrl+Z / Ctrl+Y undo / redo

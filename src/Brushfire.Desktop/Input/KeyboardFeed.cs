@@ -3,29 +3,12 @@ using Raylib_cs;
 
 namespace Brushfire.Desktop.Input;
 
-/// <summary>Passes the keys the game listens for to the engine, once per frame.</summary>
+/// <summary>
+/// Passes the keys the game listens for to the engine from the window's queue of key presses, so a tap
+/// shorter than a frame (pressed and let go between two looks at the keyboard) still counts.
+/// </summary>
 public sealed class KeyboardFeed
 {
-    private static readonly (KeyboardKey Key, GameKey GameKey)[] Keys =
-    [
-        (KeyboardKey.Enter, GameKey.Enter),
-        (KeyboardKey.KpEnter, GameKey.Enter),
-        (KeyboardKey.Space, GameKey.Space),
-        (KeyboardKey.R, GameKey.R),
-        (KeyboardKey.Z, GameKey.Z),
-        (KeyboardKey.H, GameKey.H),
-        (KeyboardKey.Escape, GameKey.Escape),
-        (KeyboardKey.F11, GameKey.F11),
-        (KeyboardKey.Y, GameKey.Y),
-        (KeyboardKey.S, GameKey.S),
-        (KeyboardKey.F5, GameKey.F5),
-        (KeyboardKey.Left, GameKey.Left),
-        (KeyboardKey.Right, GameKey.Right),
-        (KeyboardKey.Up, GameKey.Up),
-        (KeyboardKey.Down, GameKey.Down),
-        (KeyboardKey.L, GameKey.L),
-    ];
-
     private readonly KeyboardInput _keyboard;
 
     public KeyboardFeed(KeyboardInput keyboard)
@@ -33,14 +16,35 @@ public sealed class KeyboardFeed
         _keyboard = keyboard;
     }
 
-    /// <summary>True when F11 was pressed this frame: the shell's own key, for the borderless full screen.</summary>
+    /// <summary>The game's key for a key of the window, if it listens for it.</summary>
+    public static GameKey? Map(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Enter or KeyboardKey.KpEnter => GameKey.Enter,
+        KeyboardKey.Space => GameKey.Space,
+        KeyboardKey.R => GameKey.R,
+        KeyboardKey.Z => GameKey.Z,
+        KeyboardKey.H => GameKey.H,
+        KeyboardKey.Escape => GameKey.Escape,
+        KeyboardKey.F11 => GameKey.F11,
+        KeyboardKey.Y => GameKey.Y,
+        KeyboardKey.S => GameKey.S,
+        KeyboardKey.F5 => GameKey.F5,
+        KeyboardKey.Left => GameKey.Left,
+        KeyboardKey.Right => GameKey.Right,
+        KeyboardKey.Up => GameKey.Up,
+        KeyboardKey.Down => GameKey.Down,
+        KeyboardKey.L => GameKey.L,
+        _ => null,
+    };
+
+    /// <summary>Takes every press queued since the window last looked; true when F11 was among them (the shell's own key, for the borderless full screen).</summary>
     public bool Poll()
     {
         var fullScreen = false;
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        foreach (var (key, gameKey) in Keys)
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (!Raylib.IsKeyPressed(key))
+            if (Map(key) is not { } gameKey)
                 continue;
             _keyboard.QueuePress(gameKey, control);
             fullScreen |= gameKey == GameKey.F11;

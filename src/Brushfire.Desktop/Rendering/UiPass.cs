@@ -11,10 +11,9 @@ namespace Brushfire.Desktop.Rendering;
 
 /// <summary>
 /// Draws the screen elements over the scene, back to front as the UI lists them, and the models that
-/// sit under screen elements (a brush shown over its stock entry). Those models are drawn once all
-/// the elements of their canvas are down, so they always show above their entry's background, and
-/// below any canvas that sorts higher. They are lit by a fixed light from the upper front, so a model
-/// looks the same wherever the scene's light points.
+/// sit under screen elements (a brush shown over its stock entry) where the UI lists them: over their
+/// own element and under whatever comes later, so a panel's dim darkens them too. They are lit by a
+/// fixed light from the upper front, so a model looks the same wherever the scene's light points.
 /// </summary>
 public sealed class UiPass
 {
@@ -51,15 +50,15 @@ public sealed class UiPass
         var height = engine.Screen.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var next = 0;
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            next = DrawModelsBelow(engine, item.SortOrder, next);
-            DrawItem(item, height);
+            if (item.Kind == UiDrawKind.Models)
+                DrawModelsOf(engine, item.ModelRoot!);
+            else
+                DrawItem(item, height);
         }
 
-        DrawModelsFrom(engine, next, _models.Count);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -108,7 +107,7 @@ public sealed class UiPass
         _ => 0.5f,
     };
 
-    /// <summary>The renderers under screen elements of enabled canvases, ordered by their canvas's sort order.</summary>
+    /// <summary>The renderers under screen elements of enabled canvases, with the element they stand on.</summary>
     private void CollectModels(GameEngine engine)
     {
         _models.Clear();
@@ -116,37 +115,24 @@ public sealed class UiPass
         {
             if (!renderer.Visible || RenderWorld.UiRectOf(renderer) is not { } rect)
                 continue;
-            if (rect.Root.GameObject.GetComponent<Canvas>() is not { IsActiveAndEnabled: true } canvas)
+            if (rect.Root.GameObject.GetComponent<Canvas>() is not { IsActiveAndEnabled: true })
                 continue;
-            var model = new UiModel(renderer, rect, canvas.SortOrder);
-            var at = _models.Count;
-            while (at > 0 && _models[at - 1].SortOrder > model.SortOrder)
-                at--;
-            _models.Insert(at, model);
+            _models.Add(new UiModel(renderer, rect));
         }
     }
 
-    /// <summary>Draws the models of canvases that sort below <paramref name="sortOrder"/>, starting at <paramref name="from"/>; returns the next one.</summary>
-    private int DrawModelsBelow(GameEngine engine, int sortOrder, int from)
+    /// <summary>Draws the models that stand on <paramref name="root"/>.</summary>
+    private void DrawModelsOf(GameEngine engine, RectTransform root)
     {
-        var to = from;
-        while (to < _models.Count && _models[to].SortOrder < sortOrder)
-            to++;
-        DrawModelsFrom(engine, from, to);
-        return to;
-    }
-
-    private void DrawModelsFrom(GameEngine engine, int from, int to)
-    {
-        if (from >= to)
-            return;
         var width = engine.Screen.Width;
         var height = engine.Screen.Height;
 
         _draws.Clear();
-        for (var i = from; i < to; i++)
+        for (var i = 0; i < _models.Count; i++)
         {
             var model = _models[i];
+            if (model.Rect != root)
+                continue;
             // The element's frame carries the canvas scale and every element's own scale above it, so a
             // model shrinks with a pressed or popping element.
             var frame = model.Rect.ComputeFrame();
@@ -158,6 +144,8 @@ public sealed class UiPass
             _draws.Add(model.Renderer, _meshes, world, new Vector3(0, 0, -DepthRange), Vector3.UnitZ);
         }
 
+        if (_draws.Opaque.Count == 0 && _draws.Transparent.Count == 0)
+            return;
         _draws.SortTransparent();
 
         Rlgl.DrawRenderBatchActive();
@@ -201,5 +189,5 @@ public sealed class UiPass
         return matrix;
     }
 
-    private readonly record struct UiModel(MeshRenderer Renderer, RectTransform Rect, int SortOrder);
+    private readonly record struct UiModel(MeshRenderer Renderer, RectTransform Rect);
 }

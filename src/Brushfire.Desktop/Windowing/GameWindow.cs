@@ -33,11 +33,12 @@ public static class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         // fontconfig is asked now and answers while the window opens.
         var fontLocator = SystemFontLocator.ForThisMachine();
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        var (width, height) = WindowLimits.Clamp(options.WindowWidth, options.WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+            Raylib.InitWindow(width, height, Title);
         }
 
         if (!Raylib.IsWindowReady())
@@ -45,6 +46,8 @@ public static class GameWindow
             stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return DesktopApp.ExitFailure;
         }
+
+        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
 
         try
         {
@@ -69,11 +72,21 @@ public static class GameWindow
         using var audio = AudioPlayer.Open(engine.Log);
         using var fonts = FontLibrary.Load(fontLocator);
         using var renderer = new Renderer(fonts);
-        var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer));
+        using var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer), engine.Pointer);
         var keyboard = new KeyboardFeed(engine.Keyboard);
         // Esc belongs to the game (it opens the settings); the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var frameRate = new FrameRateControl();
+        var pacer = new FramePacer();
+        var fullScreen = false;
+        void Sample()
+        {
+            if (script is null)
+                pointer.Poll();
+            fullScreen |= keyboard.Poll();
+        }
+
+        // Input is taken right after each look the window takes at it (the end of drawing, the waits), never twice for one look.
+        Action sample = Sample;
 
         var bootScene = registerScenes(engine.Scenes);
         engine.Boot(bootScene);
@@ -89,15 +102,11 @@ public static class GameWindow
         while (!Raylib.WindowShouldClose() && !engine.IsQuitting)
         {
             var now = clock.Elapsed.TotalSeconds;
-            if (!options.Uncapped)
-                frameRate.Apply(engine.TargetFrameRate);
             FollowFramebufferSize(engine.Screen);
-            if (script is null)
-                pointer.Poll();
-            else
-                script.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
-            if (keyboard.Poll())
+            script?.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
+            if (fullScreen)
                 Raylib.ToggleBorderlessWindowed();
+            fullScreen = false;
 
             var isLast = ++frames == options.FrameLimit;
             engine.Frame(options.ScreenshotPath is null ? (float)(now - previous) : CaptureFrameSeconds);
@@ -124,11 +133,17 @@ public static class GameWindow
             }
             else
             {
-                IdleWait.UntilNextFrame(clock.Elapsed.TotalSeconds - now, FrameRateControl.Effective(engine.TargetFrameRate), gate.SkippedInARow);
+                // A frame not drawn still looks at the window's input once.
+                Raylib.PollInputEvents();
             }
 
             if (isLast)
                 break;
+            Sample();
+            // Once nothing has changed for a second the game is stepped at half the rate; input is still looked at every millisecond.
+            var rate = FrameRateControl.Effective(engine.TargetFrameRate);
+            if (!options.Uncapped)
+                pacer.WaitForNextFrame(rate, sample, gate.SkippedInARow > rate ? 2 : 1);
         }
 
         // A development run with a frame limit reports its speed, for the render benchmark.

@@ -128,6 +128,13 @@ public sealed class GameEngine : IDisposable
 
     public bool IsShutDown { get; private set; }
 
+    /// <summary>
+    /// True while an advertisement covers the game: no key reaches it, its own time stands still (no
+    /// physics, no step sequences, no tweens, no particles, no Update of scene objects) and a scene
+    /// load waits, while the persistent scene's services and the advertisement itself run on.
+    /// </summary>
+    public bool IsHeld => Ads.Showing is { IsClosed: false };
+
     /// <summary>True while <see cref="Frame"/> runs.</summary>
     public bool IsInFrame { get; private set; }
 
@@ -161,17 +168,22 @@ public sealed class GameEngine : IDisposable
 
     private void RunFrame(float realDelta)
     {
+        var held = IsHeld;
         Pointer.BeginFrame();
-        Keyboard.BeginFrame();
-        Time.Advance(realDelta);
+        Keyboard.BeginFrame(discard: held);
+        Time.Advance(realDelta, held);
         Lifecycle.RunStarts();
         RunFixedSteps();
         Ui.ProcessPointer(Pointer);
-        Lifecycle.RunUpdates();
-        Sequences.Step();
-        Tweens.Update(Time.DeltaTime);
-        Particles.Update(Time.DeltaTime);
-        EndOfFrame();
+        Lifecycle.RunUpdates(persistentOnly: held ? Scenes.Persistent : null);
+        if (!held)
+        {
+            Sequences.Step();
+            Tweens.Update(Time.DeltaTime);
+            Particles.Update(Time.DeltaTime);
+        }
+
+        EndOfFrame(held);
     }
 
     private void RunFixedSteps()
@@ -193,10 +205,11 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    private void EndOfFrame()
+    private void EndOfFrame(bool held)
     {
         Objects.ApplyDestroys();
-        Scenes.ApplyPendingLoad();
+        if (!held)
+            Scenes.ApplyPendingLoad();
         Preferences.EndFrame();
     }
 

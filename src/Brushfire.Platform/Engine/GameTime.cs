@@ -1,6 +1,10 @@
 namespace Brushfire.Platform.Engine;
 
-/// <summary>Game time, advanced only by the frame loop.</summary>
+/// <summary>
+/// Game time, advanced only by the frame loop. Two clocks run side by side: the game's own time, which
+/// holds still while the game is held (an advertisement covers it), and the real time of the frames,
+/// which never holds and is what services that outlive the game's scenes count in.
+/// </summary>
 public sealed class GameTime
 {
     internal const double Epsilon = 1e-6;
@@ -12,6 +16,8 @@ public sealed class GameTime
 
     private double _time;
     private float _frameDelta;
+    private double _realTime;
+    private float _realDelta;
 
     /// <summary>Seconds of game time at the start of this frame.</summary>
     public float Time => (float)_time;
@@ -21,6 +27,15 @@ public sealed class GameTime
     /// <summary>Length of this frame; inside a fixed step it is the fixed step length.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
 
+    /// <summary>Seconds of frames run so far, held or not.</summary>
+    public double RealTimeAsDouble => _realTime;
+
+    /// <summary>Length of this frame on the real clock; unlike <see cref="DeltaTime"/> it runs on while the game is held.</summary>
+    public float RealDeltaTime => _realDelta;
+
+    /// <summary>True while the game's own time stands still.</summary>
+    public bool IsHeld { get; private set; }
+
     /// <summary>Number of the current frame; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
@@ -28,11 +43,14 @@ public sealed class GameTime
 
     internal double FixedAccumulator { get; set; }
 
-    internal void Advance(float realDelta)
+    internal void Advance(float realDelta, bool held = false)
     {
         if (float.IsNaN(realDelta) || realDelta < 0)
             realDelta = 0;
-        _frameDelta = MathF.Min(realDelta, MaxDeltaTime);
+        _realDelta = MathF.Min(realDelta, MaxDeltaTime);
+        _realTime += _realDelta;
+        IsHeld = held;
+        _frameDelta = held ? 0f : _realDelta;
         _time += _frameDelta;
         FixedAccumulator += _frameDelta;
         FrameCount++;

@@ -165,12 +165,15 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunUpdates()
+    /// <param name="persistentOnly">When set, only the components of objects in that scene are updated (the game is held).</param>
+    internal void RunUpdates(Scene? persistentOnly = null)
     {
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
+            if (persistentOnly is not null && c.GameObject.Scene != persistentOnly)
+                continue;
             if (c.IsStarted && c.IsEnabledNotified && !c.IsDestroyed && c.TypeInfo.HasUpdate)
                 Call(c, static x => x.Update(), "Update");
         }

@@ -45,13 +45,14 @@ public sealed class KeyboardInput
 
     public bool WasPressedWithControl(GameKey key) => _pressedWithControl[(int)key];
 
-    internal void BeginFrame()
+    /// <param name="discard">Drops the keys that arrived instead of passing them on (the game is held).</param>
+    internal void BeginFrame(bool discard = false)
     {
         for (var i = 0; i < KeyCount; i++)
         {
-            _pressed[i] = _queued[i];
+            _pressed[i] = _queued[i] && !discard;
             _queued[i] = false;
-            _pressedWithControl[i] = _queuedWithControl[i];
+            _pressedWithControl[i] = _queuedWithControl[i] && !discard;
             _queuedWithControl[i] = false;
         }
     }

@@ -5,7 +5,7 @@ namespace Brushfire.Platform.Input;
 /// <summary>
 /// The primary pointer as the game sees it for one frame: pressed this frame, held, released this
 /// frame, and its position in screen pixels with the origin at the bottom left. The shell (or a test)
-/// queues raw events; each frame's snapshot takes them up to the first change of the button, so a
+/// queues raw events; each frame's snapshot takes them up to and including the first change of the button, so a
 /// press and a release that arrive in one frame are seen in two frames and never lost.
 /// </summary>
 public sealed class PointerInput
@@ -20,6 +20,12 @@ public sealed class PointerInput
     public bool IsHeld => _held;
 
     public bool IsReleasedThisFrame { get; private set; }
+
+    /// <summary>
+    /// True when the pointer is a finger on a touch screen rather than a mouse: a finger hides what it
+    /// holds, a mouse pointer does not. The shell sets it; it starts as a mouse.
+    /// </summary>
+    public bool IsTouch { get; set; }
 
     /// <summary>Scroll wheel movement seen this frame (positive is away from the player).</summary>
     public float Scroll { get; private set; }
@@ -63,6 +69,9 @@ public sealed class PointerInput
             _events.Dequeue();
             if (e.Kind != PointerEventKind.Scroll)
                 Position = e.Position;
+            // The frame sees the pointer where its button changed; later moves belong to the next frame.
+            if (e.Kind is PointerEventKind.Press or PointerEventKind.Release)
+                return;
         }
     }
 

@@ -7,6 +7,9 @@ public enum UiDrawKind
     Image,
     Text,
     CameraImage,
+
+    /// <summary>The 3D models under <see cref="UiDrawItem.ModelRoot"/> go here, above what came before them and below what follows.</summary>
+    Models,
 }
 
 /// <summary>
@@ -24,4 +27,5 @@ public readonly record struct UiDrawItem(
     HorizontalAlignment Alignment,
     VerticalAlignment VerticalAlignment,
     bool Bold,
-    RenderTexture? Texture);
+    RenderTexture? Texture,
+    RectTransform? ModelRoot = null);

@@ -16,6 +16,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _sortedCanvases = new();
     private readonly List<HorizontalLayoutGroup> _layoutGroups = new();
     private readonly UiElementList _elements = new();
+    private readonly List<(RectTransform Rect, int Before, int SortOrder)> _modelSlots = new();
     private readonly UiPointerRouter _router;
 
     internal UiSystem(GameEngine engine)
@@ -60,13 +61,22 @@ public sealed class UiSystem
     /// <summary>The screen rectangle of any element (pixels, origin bottom left), for drawing models under UI.</summary>
     public UiRect GetScreenRect(RectTransform rect) => rect.GetScreenRect();
 
-    /// <summary>Appends every visible element, back to front, as plain data for the shell.</summary>
+    /// <summary>
+    /// Appends every visible element, back to front, as plain data for the shell, with a models entry
+    /// after each element whose plain 3D children (a brush over its stock entry) are drawn in that place:
+    /// over their own element, under everything listed later, such as a panel's dim.
+    /// </summary>
     public void CollectDrawables(List<UiDrawItem> into)
     {
         Refresh();
         var scale = ScaleFactor;
-        for (var i = 0; i < _elements.Count; i++)
+        var slot = 0;
+        for (var i = 0; i <= _elements.Count; i++)
         {
+            for (; slot < _modelSlots.Count && _modelSlots[slot].Before == i; slot++)
+                into.Add(new UiDrawItem(UiDrawKind.Models, default, Rendering.Color.White, _modelSlots[slot].SortOrder, "", "", 0, HorizontalAlignment.Center, VerticalAlignment.Middle, false, null, _modelSlots[slot].Rect));
+            if (i == _elements.Count)
+                break;
             ref readonly var element = ref _elements[i];
             var graphic = element.Graphic;
             var color = graphic.Color;
@@ -106,6 +116,7 @@ public sealed class UiSystem
         ApplyLayout();
         SortCanvases();
         _elements.Clear();
+        _modelSlots.Clear();
         var root = UiLayout.RootFrame(_engine.Screen);
         for (var i = 0; i < _sortedCanvases.Count; i++)
         {
@@ -149,12 +160,18 @@ public sealed class UiSystem
         }
 
         var children = rect.Children;
+        var hasModels = false;
         for (var i = 0; i < children.Count; i++)
         {
-            // Plain 3D objects under a screen element are not part of the screen.
+            // Plain 3D objects under a screen element are not part of the screen; the shell draws them in its place.
             if (children[i] is RectTransform { GameObject.ActiveSelf: true } child)
                 Visit(child, UiLayout.ChildFrame(frame, child), alpha, takesPointer, sortOrder);
+            else if (children[i] is not RectTransform && children[i].GameObject.ActiveSelf)
+                hasModels = true;
         }
+
+        if (hasModels)
+            _modelSlots.Add((rect, _elements.Count, sortOrder));
     }
 }
 

@@ -17,7 +17,9 @@ public sealed class Brush : Behaviour
 {
     public const string GroundTag = "Ground";
     public const float FloorRayLength = 10f;
-    public const float ShrinkSeconds = 0.35f;
+    public const float ShrinkSeconds = 0.2f;
+    public const float BadgeHeight = 0.62f;
+    public const float BadgeLean = 0.35f;
 
     /// <summary>The brush model; material slot 1 carries the paint.</summary>
     public MeshRenderer renderer = null!;
@@ -54,7 +56,15 @@ public sealed class Brush : Behaviour
         if (renderer.GetMaterial(2) is { } seam)
             seam.Color = Color.LerpUnclamped(brush.color, Color.Black, 0.25f);
         if ((_camera ??= Camera.Main) is { } camera)
+        {
             text.Transform.Rotation = camera.Transform.Rotation;
+            // Low over the roller and drawn towards the viewer, so the number stays inside its own cell
+            // rather than rising over the slot behind it.
+            var forward = camera.Transform.Forward;
+            var towardViewer = -Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
+            text.Transform.Position = Transform.Position + new Vector3(0, BadgeHeight, 0) + (towardViewer * BadgeLean);
+        }
+
         ChangeOrder(order);
     }
 
@@ -100,13 +110,15 @@ public sealed class Brush : Behaviour
         col = true;
         Debug.Log(paintBrush);
         other.GetComponent<CubePainted>()?.SetColor(this);
+        SoundManager.Instance?.PlayPaintTick();
         VibrateManager.Instance?.Haptic(HapticType.Selection);
     }
 
     private void Stop()
     {
         rb.Velocity = Vector3.Zero;
-        Transform.DOScale(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InBack);
+        // Quickly and without first swelling: a brush stopped past the board's edge stands over the next cell.
+        Transform.DOScale(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InOutSine);
         GetComponent<RollerMotion>()?.Settle();
         Enabled = false;
         IsStopped = true;

@@ -8,8 +8,10 @@ using Brushfire.Ui;
 namespace Brushfire.Play;
 
 /// <summary>
-/// The drag preview: a brush in the dragged paint that follows the pointer, raised above it so the
-/// finger does not hide it, aiming along the camera's view at the slot beneath the raised brush.
+/// The drag preview: a brush in the dragged paint that follows the pointer, aiming along the camera's
+/// view at the slot beneath the brush. Under a finger it rises above the pointer so the finger does not
+/// hide it (and the slot under the raised brush takes it); under a mouse, which hides nothing, it stays
+/// on the pointer, so the slot under the pointer is the one highlighted and filled.
 /// </summary>
 public sealed class DemoBrush : Behaviour
 {
@@ -43,7 +45,27 @@ public sealed class DemoBrush : Behaviour
             paint.Color = newItem.GetBrush.color;
         rect.DOKill();
         rect.LocalPosition = Vector3.Zero;
-        rect.DOLocalMove(RaisedPosition, RiseSeconds);
+        if (Engine.Pointer.IsTouch)
+            rect.DOLocalMove(RaisedPosition, RiseSeconds);
+    }
+
+    public const float ReturnSeconds = 0.3f;
+
+    /// <summary>
+    /// A brush dropped on no slot goes back to <paramref name="entry"/>: the count comes back at once and a
+    /// copy of the preview flies from where it was let go to the entry, so the brush is seen going home.
+    /// </summary>
+    public void ReturnTo(Item entry)
+    {
+        entry.Add();
+        if (entry.GameObject.RectTransform is not { } target || !GameObject.ActiveSelf)
+            return;
+        var camera = Camera;
+        var home = PointerWorld(camera, target.GetScreenRect().Center) + (camera.Transform.Forward * PointerDepth);
+        var ghost = Spawner.Spawn(GameObject, Transform.Position, Transform.Rotation);
+        ghost.GetComponent<DemoBrush>()!.Enabled = false;
+        ghost.Transform.DOMove(home, ReturnSeconds).SetEase(Ease.InOutSine).OnComplete(() => GameObject.Destroy(ghost));
+        ghost.Transform.DOScale(Transform.LocalScale * 0.7f, ReturnSeconds);
     }
 
     /// <summary>Places the preview at the pointer, a little in front of the camera, facing the camera.</summary>

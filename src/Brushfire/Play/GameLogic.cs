@@ -111,6 +111,8 @@ public sealed class GameLogic : Singleton<GameLogic>
                     cube.PulseMismatch();
             }
 
+            UiManager.Instance?.ShowLostTurn();
+
             yield return Wait.Seconds(ReloadDelaySeconds);
             board.ResetTrigger();
             Engine.Scenes.ReloadActive();

@@ -132,7 +132,7 @@ public static class BoardTemplates
         var label = new GameObject("Label", root);
         label.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
         var text = label.AddComponent<TextLabel3D>();
-        text.FontSize = 0.45f;
+        text.FontSize = 0.38f;
         text.Color = GamePalette.Ink;
 
         var brush = root.AddComponent<Play.Brush>();
@@ -185,7 +185,8 @@ public static class BoardTemplates
         arrow.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
         var arrowRenderer = arrow.AddComponent<MeshRenderer>();
         arrowRenderer.Model = GameModels.Arrow;
-        arrowRenderer.Materials = [new Material(new Color(1, 1, 1, 0.85f), "Arrow")];
+        // Opaque: a see-through arrow drawn without culling shows its own back faces as stripes.
+        arrowRenderer.Materials = [new Material(new Color(0.95f, 0.96f, 1f), "Arrow")];
 
         var holder = new GameObject("PlaceHolder", root);
         holder.Transform.LocalPosition = new Vector3(0, BrushHeight, 0);
@@ -218,7 +219,7 @@ public static class BoardTemplates
         slot.renderer = renderer;
         slot.demo = marker;
         slot.putEffect = putEffect;
-        slot.putAudio = new AudioClip("put", 0.2f);
+        slot.putAudio = Brushfire.Ui.GameSounds.Put;
         root.AddComponent<SlotArrow>().arrow = arrow.Transform;
         return root;
     }

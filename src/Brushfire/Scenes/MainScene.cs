@@ -60,6 +60,11 @@ public static class MainScene
         light.Intensity = 0.85f;
         light.Ambient = new Color(0.5f, 0.52f, 0.58f);
 
+        // The speaker comes before every object that may play a sound as it is shown, so none of them finds it missing.
+        var audio = new GameObject("Audio");
+        var speaker = audio.AddComponent<AudioSource>();
+        audio.AddComponent<SoundManager>().speaker = speaker;
+
         var screen = MainScreen.Build(previewTexture);
         GameObject[] popups = [screen.ChestPopup];
         UiManager.RequireUniquePopupNames(popups, Name);
@@ -68,8 +73,6 @@ public static class MainScene
         screen.StockEntry.GetComponent<Item>()!.clone = preview;
 
         var managers = new GameObject("Managers");
-        var speaker = managers.AddComponent<AudioSource>();
-        managers.AddComponent<SoundManager>().speaker = speaker;
         managers.AddComponent<VibrateManager>();
         managers.AddComponent<Play.GameLogic>();
         var ui = managers.AddComponent<UiManager>();
@@ -90,7 +93,7 @@ public static class MainScene
         inventory.parent = screen.StockBar;
         inventory.clone = preview;
         screen.Bind(ui, inventory);
-        managers.AddComponent<KeyboardShortcuts>().settings = screen.SettingsButton;
+        screen.BindKeys(managers);
 
         var brush = BoardTemplates.Brush();
         var generator = managers.AddComponent<LevelGenerator>();

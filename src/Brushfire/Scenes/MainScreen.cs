@@ -4,6 +4,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Ui;
+using Brushfire.Ui.Controls;
 
 namespace Brushfire.Scenes;
 
@@ -88,24 +89,28 @@ public sealed class MainScreen
         screen.LevelLabel.Bold = true;
 
         screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-48, -48), new Vector2(130, 130), GamePalette.Accent, "icon-restart", "");
-        BuildSettings(screen, canvas);
         screen.HintButton = UiBuilder.Button("Hint", canvas, TopLeft, TopLeft, new Vector2(48, -186), new Vector2(130, 130), GamePalette.Gold, "icon-hint", "");
         screen.SkipButton = UiBuilder.Button("Skip", canvas, TopLeft, TopLeft, new Vector2(200, -186), new Vector2(130, 130), GamePalette.Accent, "icon-next", "");
         UiBuilder.AdBadge(screen.HintButton);
         UiBuilder.AdBadge(screen.SkipButton);
         screen.MapButton = UiBuilder.Button("MapButton", canvas, TopLeft, TopLeft, new Vector2(352, -186), new Vector2(130, 130), GamePalette.Accent, "icon-map", "");
+        screen.HintButton.GameObject.AddComponent<UiGroup>();
+        screen.SkipButton.GameObject.AddComponent<UiGroup>();
 
         var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-48, -196), new Vector2(280, 320));
         UiBuilder.Image(frame, GamePalette.Panel, "panel");
         var caption = UiBuilder.Rect("Caption", frame, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(260, 50));
-        UiBuilder.Text(caption, "Label", "Target", 36, GamePalette.Ink);
+        UiBuilder.Text(caption, "Label", "Target", 44, GamePalette.Ink);
         var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, 14), new Vector2(250, 250));
         view.AddComponent<CameraImage>().Texture = preview;
 
         BuildStock(screen, canvas);
         screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, 300), new Vector2(400, 130), GamePalette.Go, "button", "Start");
         screen.StartButton.GameObject.AddComponent<StartControl>().button = screen.StartButton;
+        // After everything it folds over, so the open panel is drawn above them and takes their clicks.
+        BuildSettings(screen, canvas);
         screen.WinPanel = BuildWinPanel(canvas, out var next);
+        Jingle(screen.WinPanel, GameSounds.Win);
         var winCard = screen.WinPanel.Transform.Find("Card")!.GameObject;
         AddSpinner(winCard);
         screen.ChestButton = UiBuilder.Button("OpenChests", winCard, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(110, 110), GamePalette.Gold, "icon-chest", "");
@@ -193,13 +198,35 @@ public sealed class MainScreen
         ToMapButton.AddListener(ui.BackToMap);
         ToCurrentButton.AddListener(ui.PlayCurrent);
         CloseChestsButton.AddListener(() => ChestPopup.SetActive(false));
+        inventory.startButton = StartButton.GameObject.RectTransform;
+    }
+
+    /// <summary>Keys press the controls they stand for; the hint and skip grey out while a turn runs.</summary>
+    public void BindKeys(GameObject managers)
+    {
+        var keys = managers.AddComponent<KeyboardShortcuts>();
+        keys.settings = SettingsButton;
+        keys.start = StartButton;
+        keys.restart = RestartButton;
+        keys.hint = HintButton;
+        keys.next = ContinueButton;
+        managers.AddComponent<TurnControls>().groups = [HintButton.GetComponent<UiGroup>()!, SkipButton.GetComponent<UiGroup>()!];
+    }
+
+    /// <summary>A panel that plays <paramref name="clip"/> each time it opens.</summary>
+    private static void Jingle(GameObject panel, Platform.Audio.AudioClip clip)
+    {
+        var sound = panel.AddComponent<PlayOneShot>();
+        sound.clip = clip;
+        sound.PlayOnEnable = true;
     }
 
     /// <summary>The chest panel, a popup of the screen: a row of nine chests and a close button.</summary>
     private static void BuildChests(MainScreen screen, GameObject canvas)
     {
         var popup = UiBuilder.Stretch("Chests", canvas);
-        UiBuilder.Image(popup, GamePalette.Dim);
+        UiBuilder.Image(popup, GamePalette.Dim, "rect");
+        Jingle(popup, GameSounds.Open);
         var card = UiBuilder.Rect("Card", popup, Centre, Centre, Vector2.Zero, new Vector2(1000, 520));
         UiBuilder.Image(card, Color.White, "panel");
         card.AddComponent<PanelPop>();
@@ -259,6 +286,7 @@ public sealed class MainScreen
         UiBuilder.Image(button, GamePalette.Ink, "icon-settings");
         screen.SettingsButton = button.AddComponent<Toggle>();
         button.AddComponent<PressFeedback>();
+        button.AddComponent<ClickSound>();
 
         var content = UiBuilder.Rect("SettingsPanel", canvas, TopRight, TopRight, new Vector2(-48, -200), new Vector2(560, 0));
         UiBuilder.Image(content, Color.White, "panel");
@@ -281,6 +309,7 @@ public sealed class MainScreen
         var on = UiBuilder.Stretch("On", track);
         UiBuilder.Image(on, GamePalette.Accent, "switch-on").RaycastTarget = false;
         var toggle = track.AddComponent<Toggle>();
+        track.AddComponent<ClickSound>();
         toggle.Checkmark = on;
         on.SetActive(false);
         track.AddComponent<CustomToggle>().type = type;
@@ -346,7 +375,7 @@ public sealed class MainScreen
     private static GameObject ResultPanel(GameObject canvas, string name, string title, string subtitle, string action, Color color, out Button button)
     {
         var panel = UiBuilder.Stretch(name, canvas);
-        UiBuilder.Image(panel, GamePalette.Dim);
+        UiBuilder.Image(panel, GamePalette.Dim, "rect");
         var card = UiBuilder.Rect("Card", panel, Centre, Centre, new Vector2(0, 60), new Vector2(820, 560));
         UiBuilder.Image(card, Color.White, "panel");
         card.AddComponent<PanelPop>();

@@ -63,6 +63,7 @@ internal static class UiBuilder
             Text(obj, "Label", label, size.Y * 0.42f, Color.White).Bold = true;
         var button = obj.AddComponent<Button>();
         obj.AddComponent<PressFeedback>();
+        obj.AddComponent<Brushfire.Ui.Controls.ClickSound>();
         return button;
     }
 }

@@ -4,7 +4,7 @@ using Brushfire.Platform.Engine;
 namespace Zunto;
 
 /// <summary>
-/// One countdown on game time that calls its action when it runs out. Objects are pooled by the
+/// One countdown on the real clock that calls its action when it runs out. Objects are pooled by the
 /// <see cref="CooldownManager"/>: one that has run out (<see cref="isDone"/>) is handed out again.
 /// </summary>
 public sealed class Cooldown
@@ -43,7 +43,8 @@ public sealed class Cooldown
     /// <summary>The tick itself; true when the timer ran out on it (and so left its place in the running list).</summary>
     internal bool Tick()
     {
-        currentTime -= GameEngine.Current.Time.DeltaTime;
+        // Real time: the pacing counts from the moment an advertisement showed, also while it holds the game.
+        currentTime -= GameEngine.Current.Time.RealDeltaTime;
         if (currentTime > 0)
             return false;
 

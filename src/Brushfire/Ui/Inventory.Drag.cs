@@ -49,7 +49,7 @@ public sealed partial class Inventory
         {
             clone.Follow(screen);
             if (!clone.Check(currentTarget!, currentOrder))
-                clone.GetItem!.Add();
+                clone.ReturnTo(clone.GetItem!);
         }
 
         currentTarget = null;

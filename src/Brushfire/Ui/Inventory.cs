@@ -1,6 +1,8 @@
 using Brushfire.Levels;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
+using System.Numerics;
+using Brushfire.Platform.Tweening;
 using Brushfire.Play;
 
 namespace Brushfire.Ui;
@@ -12,6 +14,11 @@ public sealed partial class Inventory : Singleton<Inventory>
     public GameObject parent = null!;
     public int layerMask = 1 << Layers.Slot;
     public List<Item> listItem = new();
+
+    /// <summary>The start control, nudged when it is pressed with nothing queued.</summary>
+    public Platform.Ui.RectTransform? startButton;
+
+    private Vector2? _startRest;
 
     private Camera? _camera;
 
@@ -47,7 +54,32 @@ public sealed partial class Inventory : Singleton<Inventory>
     /// <summary>The start control; it does nothing while a brush is in the player's hand, so the queue never changes under a turn.</summary>
     public void Go()
     {
-        if (!IsDragging)
-            GameLogic.Instance?.Go();
+        if (IsDragging)
+            return;
+        if (GameLogic.Instance is { isStart: false, GetOrder: 0 })
+        {
+            Nudge();
+            return;
+        }
+
+        GameLogic.Instance?.Go();
+    }
+
+    public const float NudgeDistance = 22f;
+    public const float NudgeSeconds = 0.05f;
+    public const int NudgeBeats = 4;
+
+    /// <summary>A short side-to-side shake of the start control: there is nothing to fire yet.</summary>
+    private void Nudge()
+    {
+        if (startButton is null)
+            return;
+        var rest = _startRest ??= startButton.AnchoredPosition;
+        startButton.DOKill();
+        startButton.AnchoredPosition = rest;
+        startButton.DOAnchorPos(rest + new Vector2(NudgeDistance, 0), NudgeSeconds)
+            .SetEase(Ease.InOutSine)
+            .SetLoops(NudgeBeats, LoopType.Yoyo)
+            .OnComplete(() => startButton.AnchoredPosition = rest);
     }
 }

@@ -27,9 +27,9 @@ public sealed partial class Item : IPointerDownHandler, IPointerUpHandler
         canMove = false;
         Instance = null;
         clone.Follow(eventData.Position);
-        clone.GameObject.SetActive(false);
         if (!clone.Check())
-            Add();
+            clone.ReturnTo(this);
+        clone.GameObject.SetActive(false);
     }
 
     protected override void Update()

@@ -21,6 +21,8 @@ public sealed partial class Item : Behaviour
     public int amount;
 
     private Camera? _camera;
+    private Color? _background;
+    private Color _ink;
 
     /// <summary>The entry being dragged right now, if any.</summary>
     public static Item? Instance
@@ -57,5 +59,25 @@ public sealed partial class Item : Behaviour
         ShowAmount();
     }
 
-    private void ShowAmount() => text.Value = amount.ToString(CultureInfo.InvariantCulture);
+    public static readonly Color EmptyBackground = new(0.86f, 0.87f, 0.9f, 0.6f);
+    public static readonly Color EmptyPaint = new(0.7f, 0.71f, 0.74f);
+
+    /// <summary>The count, and an entry with none left greyed out: its card, its brush and its number.</summary>
+    private void ShowAmount()
+    {
+        text.Value = amount.ToString(CultureInfo.InvariantCulture);
+        var card = GetComponent<Image>();
+        if (_background is null)
+        {
+            _background = card?.Color;
+            _ink = text.Color;
+        }
+
+        var empty = amount <= 0;
+        if (card is not null)
+            card.Color = empty ? EmptyBackground : _background!.Value;
+        text.Color = empty ? _ink.WithAlpha(0.4f) : _ink;
+        if (renderer.GetMaterial(1) is { } paint && paintBrush is not null)
+            paint.Color = empty ? EmptyPaint : paintBrush.color;
+    }
 }

@@ -2,26 +2,40 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Input;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
+using Brushfire.Ui.Controls;
 
 namespace Brushfire.Ui;
 
 /// <summary>
-/// A desktop player's keys, each through the same operation as its on-screen control: Enter or Space
-/// starts (or continues from the win panel), R restarts, Z takes back the brush queued last, Esc opens
-/// and closes the settings, H asks for a hint, L opens and closes the level map (not over the win panel, which leads on by itself). While the map is open
-/// only L and Esc (which closes it) act, so no key reaches the board behind it.
+/// A desktop player's keys, each pressing its on-screen control, and only while that control can be
+/// clicked (shown, interactable, not covered by a panel): Enter or Space presses Continue on the win
+/// panel, or else Start; R presses Restart, H the hint button, Esc the settings gear. Z takes back the
+/// brush queued last while planning. L opens and closes the level map (not over the win panel, which
+/// leads on by itself); while the map is open only L and Esc (which closes it) act. While a brush is in
+/// the player's hand no key acts, and on the win panel only Continue's keys do.
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
 {
     public Toggle settings = null!;
+    public Button start = null!;
+    public Button restart = null!;
+    public Button hint = null!;
+    public Button next = null!;
 
     protected override void Update()
     {
         var keys = Engine.Keyboard;
-        var ui = UiManager.Instance;
-        if (ui is null)
+        if (UiManager.Instance is not { } ui || Inventory.Instance is { IsDragging: true })
             return;
-        if (keys.WasPressed(GameKey.L) && !ui.winPanel.ActiveSelf)
+        // The win panel has one way on; the controls it leaves in view are not for keys.
+        if (ui.winPanel.ActiveSelf)
+        {
+            if (keys.WasPressed(GameKey.Enter) || keys.WasPressed(GameKey.Space))
+                ControlPress.Press(next);
+            return;
+        }
+
+        if (keys.WasPressed(GameKey.L))
         {
             ui.ToggleMap();
             return;
@@ -35,27 +49,21 @@ public sealed class KeyboardShortcuts : Behaviour
         }
 
         if (keys.WasPressed(GameKey.Enter) || keys.WasPressed(GameKey.Space))
-        {
-            if (ui.winPanel.ActiveSelf)
-                ui.Next();
-            else
-                Inventory.Instance?.Go();
-        }
-
+            ControlPress.Press(start);
         if (keys.WasPressed(GameKey.R))
-            ui.Restart();
-        if (keys.WasPressed(GameKey.Z))
+            ControlPress.Press(restart);
+        if (keys.WasPressed(GameKey.Z) && ControlPress.IsReachable(start.GameObject))
             TakeBackLast();
         if (keys.WasPressed(GameKey.Escape))
-            settings.IsOn = !settings.IsOn;
-        if (keys.WasPressed(GameKey.H) && !ui.winPanel.ActiveSelf)
-            ui.ShowHint();
+            ControlPress.Press(settings);
+        if (keys.WasPressed(GameKey.H))
+            ControlPress.Press(hint);
     }
 
     /// <summary>The last queued brush goes back to its stock entry, as if lifted off its slot and released over nothing.</summary>
     private static void TakeBackLast()
     {
-        if (GameLogic.Instance is not { isStart: false, GetOrder: > 0 } logic || Inventory.Instance is not { IsDragging: false })
+        if (GameLogic.Instance is not { isStart: false, GetOrder: > 0 } logic)
             return;
         var slot = logic.Queue[logic.GetOrder - 1];
         var item = slot.GetItem;

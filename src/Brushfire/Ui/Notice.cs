@@ -5,13 +5,15 @@ namespace Brushfire.Ui;
 
 /// <summary>
 /// A short line above the start control that tells the player what happened out of sight: no video
-/// to be had for a hint or a skip, or progress that could not be saved. It shows for a few seconds,
+/// to be had for a hint or a skip, or progress that could not be saved; and why a lost turn's level is
+/// about to start again. It shows for a few seconds,
 /// fades, and never takes the pointer. A run of failed saves is told once, as the log tells it.
 /// </summary>
 public sealed class Notice : Behaviour
 {
     public const string NoVideo = "No video to watch right now. Try again soon.";
     public const string SaveFailed = "Progress could not be saved; the game keeps trying.";
+    public const string LostTurn = "No match - the level starts again.";
     public const float ShowSeconds = 3f;
     public const float FadeSeconds = 0.5f;
 

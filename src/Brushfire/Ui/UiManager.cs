@@ -100,6 +100,13 @@ public sealed partial class UiManager : Singleton<UiManager>
 
     public void Lose() => losePanel.SetActive(true);
 
+    /// <summary>A lost turn: its own short sound and a line beside the board, while the wrong cubes throb before the reload.</summary>
+    public void ShowLostTurn()
+    {
+        notice?.Show(Notice.LostTurn);
+        SoundManager.Instance?.PlayOneShot(GameSounds.Lose);
+    }
+
     /// <summary>Shows the popup of that name; a name no popup bears is a wiring fault, logged.</summary>
     public GameObject? ShowPopup(string popupName)
     {

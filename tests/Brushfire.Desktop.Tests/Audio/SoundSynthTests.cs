@@ -10,6 +10,8 @@ public sealed class SoundSynthTests
     [InlineData("paint")]
     [InlineData("win")]
     [InlineData("click")]
+    [InlineData("lose")]
+    [InlineData("open")]
     [InlineData("no such clip")]
     public void Every_sound_is_short_audible_and_fades_in_and_out_without_a_click(string name)
     {

@@ -77,4 +77,43 @@ public sealed class PointerFeedTests : IDisposable
         Assert.Equal(1.5f, first);
         Assert.Equal(0f, Pointer.Scroll);
     }
+
+    public static TheoryData<int[], bool[], int> Counted => new()
+    {
+        // presses the server reported per sample, the button as the window showed it per sample, clicks expected
+        { [1, 0, 0, 0], [false, false, false, false], 1 },
+        { [2, 0, 0, 0], [false, false, false, false], 2 },
+        { [1, 0, 0, 0], [true, false, false, false], 1 },
+        { [0, 1, 0, 0], [true, false, false, false], 1 },
+        { [1, 0, 0, 0], [false, true, false, false], 1 },
+        { [0, 0, 0, 0], [false, false, false, false], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counted))]
+    public void A_press_the_server_counted_but_the_window_never_showed_still_makes_one_click_where_the_pointer_is(int[] serverPresses, bool[] down, int expectedClicks)
+    {
+        var at = new Vector2(70, 80);
+        var clicks = 0;
+        for (var i = 0; i < serverPresses.Length + 6; i++)
+        {
+            var inRange = i < serverPresses.Length;
+            _feed.Sample(at, inRange && down[i], scroll: 0, inRange ? serverPresses[i] : 0);
+            _host.Step();
+            if (Pointer.IsReleasedThisFrame)
+            {
+                clicks++;
+                Assert.Equal(at, Pointer.Position);
+            }
+        }
+
+        for (var i = 0; i < 6; i++)
+        {
+            _host.Step();
+            clicks += Pointer.IsReleasedThisFrame ? 1 : 0;
+        }
+
+        Assert.Equal(expectedClicks, clicks);
+        Assert.False(Pointer.IsHeld);
+    }
 }

@@ -62,8 +62,6 @@ public sealed class EditorLayout : IDisposable
         var camera = Camera.Main!;
         var board = LevelGenerator.Instance!;
         var stock = Inventory.Instance!;
-        var rise = Vector3.Transform(DemoBrush.RaisedPosition * stock.clone.Transform.LocalScale.Y, camera.Transform.Rotation);
-        var lift = Screen(camera, camera.Transform.Position + rise) - Screen(camera, camera.Transform.Position);
         var left = stock.listItem.Select(i => i.amount).ToArray();
 
         var script = new ScriptBuilder(2.0);
@@ -72,7 +70,8 @@ public sealed class EditorLayout : IDisposable
             var entry = Enumerable.Range(0, left.Length).First(k => stock.listItem[k].GetBrush.paintType == step.Paint && left[k] > 0);
             left[entry]--;
             var from = stock.listItem[entry].GameObject.RectTransform!.GetScreenRect().Center;
-            script.Drag(from, Screen(camera, board.placements[step.Slot].Transform.Position) - lift, steps: 20).Wait(0.3);
+            // A mouse drops on the slot under the pointer.
+            script.Drag(from, Screen(camera, board.placements[step.Slot].Transform.Position), steps: 20).Wait(0.3);
         }
 
         script.Click(host.Engine.Objects.FindByName("Start")!.RectTransform!.GetScreenRect().Center);

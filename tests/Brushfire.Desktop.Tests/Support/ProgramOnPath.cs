@@ -55,3 +55,16 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
             Skip = "xvfb-run is not installed (not found on PATH).";
     }
 }
+
+/// <summary>A fact played through the X mouse and keyboard; skipped unless Xvfb, xdotool and imagemagick are installed.</summary>
+public sealed class XSessionFactAttribute : FactAttribute
+{
+    public XSessionFactAttribute()
+    {
+        foreach (var program in new[] { "Xvfb", "xdotool", "import" })
+        {
+            if (ProgramOnPath.Find(program) is null)
+                Skip = $"{program} is not installed (not found on PATH).";
+        }
+    }
+}

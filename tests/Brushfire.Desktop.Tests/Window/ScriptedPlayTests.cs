@@ -113,7 +113,7 @@ public sealed class ScriptedPlayTests : IDisposable
 
     /// <summary>
     /// Works out, on a headless copy of the level at the window's size, where each stock entry, each slot of the
-    /// first hint sequence (under the raised drag preview) and the start control show, and writes the drags.
+    /// first hint sequence and the start control show, and writes the drags.
     /// </summary>
     private static ScriptPlan Plan(int counter, int width, int height)
     {
@@ -125,8 +125,6 @@ public sealed class ScriptedPlayTests : IDisposable
         var camera = Camera.Main!;
         var board = LevelGenerator.Instance!;
         var stock = Inventory.Instance!;
-        var rise = Vector3.Transform(DemoBrush.RaisedPosition * stock.clone.Transform.LocalScale.Y, camera.Transform.Rotation);
-        var lift = Screen(camera, camera.Transform.Position + rise) - Screen(camera, camera.Transform.Position);
         var left = stock.listItem.Select(i => i.amount).ToArray();
 
         var script = new StringBuilder("# the first hint sequence, dragged from the stock bar; then start\n");
@@ -137,7 +135,8 @@ public sealed class ScriptedPlayTests : IDisposable
             var entry = stock.listItem.FindIndex(i => i.GetBrush == slot.hints[0].paintBrush && left[stock.listItem.IndexOf(i)] > 0);
             left[entry]--;
             var from = stock.listItem[entry].GameObject.RectTransform!.GetScreenRect().Center;
-            var to = Screen(camera, slot.Transform.Position) - lift;
+            // A mouse drops on the slot under the pointer.
+            var to = Screen(camera, slot.Transform.Position);
             Line(script, time, "down", from);
             for (var i = 1; i <= 20; i++)
                 Line(script, time + (i * 0.02), "move", Vector2.Lerp(from, to, i / 20f));

@@ -53,16 +53,18 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(inked > 40, $"only {inked} pixels of the title row differ from the background");
     }
 
-    [WindowFact]
-    public async Task The_size_flag_sets_the_window_and_so_the_screenshot_size()
+    [WindowTheory]
+    [InlineData("450x800", 450, 800)]
+    [InlineData("300x500", 405, 720)]
+    public async Task The_size_flag_sets_the_window_and_so_the_screenshot_size_no_smaller_than_the_minimum(string size, int width, int height)
     {
         var file = Path.Combine(_folder, "nested", "small.png");
 
-        var result = await RunScreenshot(file, "--size", "400x700", "--frames", "5");
+        var result = await RunScreenshot(file, "--size", size, "--frames", "5");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         var image = PngImage.Load(file);
-        Assert.Equal((400, 700), (image.Width, image.Height));
+        Assert.Equal((width, height), (image.Width, image.Height));
     }
 
     [WindowFact]

@@ -1,21 +1,32 @@
+using System.Numerics;
 using Brushfire.Play;
 using Brushfire.Ui;
 
 namespace Brushfire.Tests.Play;
 
-/// <summary>Drags by screen position on the "stripes" level: three Right slots on the left, three Forward slots below.</summary>
-public sealed class DragAndDropTests : IDisposable
+/// <summary>
+/// Drags by screen position on the "stripes" level: three Right slots on the left, three Forward slots
+/// below. Every case runs with a mouse and with a finger, whose preview rises above it.
+/// </summary>
+public abstract class DragAndDropTests : IDisposable
 {
     private readonly GameFixture _game = new(GameFixture.Content.Levels["stripes"]);
     private readonly PointerPlayer _player;
 
-    public DragAndDropTests()
+    protected DragAndDropTests(bool touch)
     {
+        _game.Host.Engine.Pointer.IsTouch = touch;
         _player = new PointerPlayer(_game);
         Assert.Equal("stripes", _game.Board.currentLevel!.name);
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected bool IsTouch => _game.Host.Engine.Pointer.IsTouch;
 
     private IReadOnlyList<Placement> Slots => _game.Board.placements;
 
@@ -128,12 +139,28 @@ public sealed class DragAndDropTests : IDisposable
     }
 
     [Fact]
-    public void The_brush_lands_on_the_slot_under_the_raised_preview_not_under_the_finger()
+    public void A_finger_drops_on_the_slot_under_the_raised_preview_and_a_mouse_on_the_slot_under_the_pointer()
     {
         _player.Drag(PointerPlayer.ScreenOf(Entry(0)), PointerPlayer.ScreenOf(Slots[1]));
 
-        Assert.False(Slots[1].HoldsBrush);
-        Assert.True(Slots[0].HoldsBrush);
+        Assert.Equal(!IsTouch, Slots[1].HoldsBrush);
+        Assert.Equal(IsTouch, Slots[0].HoldsBrush);
+    }
+
+    [Fact]
+    public void A_brush_dropped_on_nothing_is_seen_flying_back_to_its_entry()
+    {
+        var entry = Entry(0);
+        var home = entry.GameObject.RectTransform!.GetScreenRect().Center;
+        _player.Drag(PointerPlayer.ScreenOf(entry), PointerPlayer.Nowhere);
+
+        var ghost = _game.Host.Engine.Objects.All.Single(o => !o.IsTemplate && !o.IsDestroyed && o.GetComponent<DemoBrush>() is { Enabled: false });
+        var start = PointerPlayer.ScreenOf(ghost.Transform.Position);
+        _game.Host.StepSeconds(DemoBrush.ReturnSeconds / 2);
+        var halfway = PointerPlayer.ScreenOf(ghost.Transform.Position);
+        Assert.True(Vector2.Distance(halfway, home) < Vector2.Distance(start, home) - 50, $"the returning brush went from {start} to {halfway}, not towards its entry at {home}");
+        _game.Host.StepSeconds(DemoBrush.ReturnSeconds);
+        Assert.True(ghost.IsDestroyed);
     }
 
     [Fact]
@@ -153,5 +180,21 @@ public sealed class DragAndDropTests : IDisposable
         _player.StockToSlot(Entry(1), Slots[1]);
         _player.StockToSlot(Entry(2), Slots[2]);
         Assert.Equal("1,2,3,-,-,-", Numbers);
+    }
+}
+
+public sealed class MouseDragAndDropTests : DragAndDropTests
+{
+    public MouseDragAndDropTests()
+        : base(touch: false)
+    {
+    }
+}
+
+public sealed class TouchDragAndDropTests : DragAndDropTests
+{
+    public TouchDragAndDropTests()
+        : base(touch: true)
+    {
     }
 }

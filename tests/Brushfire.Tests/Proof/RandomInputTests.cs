@@ -36,7 +36,9 @@ public class RandomInputTests
             levels.Add(board.currentLevel!.name);
             CheckStock(board, frame);
             CheckQueue(logic, frame);
-            turnFrames = logic.isStart && !UiManager.Instance!.winPanel.ActiveSelf ? turnFrames + 1 : 0;
+            // A turn stands still while an advertisement holds the game, so those frames do not count.
+            if (!host.Engine.IsHeld)
+                turnFrames = logic.isStart && !UiManager.Instance!.winPanel.ActiveSelf ? turnFrames + 1 : 0;
             if (turnFrames == 1)
             {
                 turns++;
@@ -78,6 +80,12 @@ public class RandomInputTests
             var k = (GameKey)random.Next(Enum.GetValues<GameKey>().Length);
             host.PressKey(k);
             return k.ToString();
+        }
+        else if (roll < 32 && host.Engine.Ads.Showing is { CanClose: true } overlay)
+        {
+            // The game holds still under an advertisement, so a player closes it to go on.
+            host.Click(overlay.CloseButton.GameObject.RectTransform!.GetScreenRect().Center);
+            return "close ad";
         }
         else if (roll < 33 && UiManager.Instance is { IsMapOpen: true })
             host.Click(Centre("CloseMap"));

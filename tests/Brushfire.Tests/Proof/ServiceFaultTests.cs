@@ -79,8 +79,9 @@ public sealed class ServiceFaultTests : IDisposable
             var loads = game.Host.Engine.Scenes.LoadCount;
             game.Screen.Restart();
             game.Host.Step();
-            Assert.True(game.Host.Engine.Scenes.LoadCount > loads, $"{why}: the restart did not reload");
+            // An interstitial holds the reload until it is closed.
             CloseAnyAdvertisement(game);
+            Assert.True(game.Host.Engine.Scenes.LoadCount > loads, $"{why}: the restart did not reload");
         }
 
         game.PlaceHintSequence(0);

@@ -65,13 +65,14 @@ internal sealed class AdsFixture : IDisposable
     /// <summary>Game time of the manager's first frame.</summary>
     public double FirstFrame { get; private set; }
 
-    public double Now => Host.Engine.Time.TimeAsDouble - FirstFrame;
+    /// <summary>Seconds since the first frame on the real clock, which the pacing counts in (it runs on under an advertisement).</summary>
+    public double Now => Host.Engine.Time.RealTimeAsDouble - FirstFrame;
 
     /// <summary>Runs the manager's first frame and waits (without blocking) for the remote-configuration start-up.</summary>
     public async Task StartAsync()
     {
         Host.Step();
-        FirstFrame = Host.Engine.Time.TimeAsDouble;
+        FirstFrame = Host.Engine.Time.RealTimeAsDouble;
         await Manager.RemoteConfigStartup.WaitAsync(TimeSpan.FromSeconds(10));
     }
 

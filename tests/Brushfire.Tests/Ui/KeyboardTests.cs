@@ -74,4 +74,75 @@ public class KeyboardTests
         game.Host.Step();
         Assert.False(settings.IsOn);
     }
+
+    [Theory]
+    [InlineData(GameKey.R)]
+    [InlineData(GameKey.H)]
+    [InlineData(GameKey.Z)]
+    [InlineData(GameKey.Escape)]
+    public void On_the_win_panel_only_continue_has_keys(GameKey key)
+    {
+        using var game = new GameFixture(1, development: true);
+        game.PlaceHintSequence(0);
+        game.Logic.Go();
+        game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win panel");
+        var loads = game.Host.Engine.Scenes.LoadCount;
+        var settings = game.Host.Engine.Objects.FindByName("Settings")!.GetComponent<Platform.Ui.Toggle>()!;
+
+        game.Host.PressKey(key);
+        game.Host.Step(3);
+
+        Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
+        Assert.True(game.Screen.winPanel.ActiveSelf);
+        Assert.False(settings.IsOn);
+        Assert.Equal(0, game.Host.Preferences.GetInt(ProgressKeys.TriggerReset));
+        Assert.Equal(0, game.Host.Preferences.GetInt(ProgressKeys.TriggerHint));
+    }
+
+    [Theory]
+    [InlineData(GameKey.Enter)]
+    [InlineData(GameKey.R)]
+    [InlineData(GameKey.H)]
+    [InlineData(GameKey.Z)]
+    [InlineData(GameKey.Escape)]
+    public void While_a_brush_is_in_hand_no_key_acts(GameKey key)
+    {
+        using var game = new GameFixture(1, development: true);
+        game.PlaceHintSequence(0);
+        var queued = game.Logic.GetOrder;
+        var loads = game.Host.Engine.Scenes.LoadCount;
+        // The brush queued last, lifted off its slot and held.
+        var at = PointerPlayer.ScreenOf(game.Logic.Queue[^1]);
+        game.Host.PointerDown(at.X, at.Y);
+        game.Host.Step();
+        Assert.True(game.Stock.IsDragging);
+
+        game.Host.PressKey(key);
+        game.Host.Step(2);
+
+        Assert.False(game.Logic.isStart);
+        Assert.Equal(queued - 1, game.Logic.GetOrder);
+        Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
+        Assert.False(game.Host.Engine.Objects.FindByName("Settings")!.GetComponent<Platform.Ui.Toggle>()!.IsOn);
+        Assert.All(game.Board.placements, p => Assert.False(p.demo!.ActiveSelf));
+    }
+
+    [Fact]
+    public void H_and_the_skip_do_nothing_while_a_turn_runs()
+    {
+        using var game = new GameFixture(1, development: true);
+        game.PlaceHintSequence(0);
+        game.Logic.Go();
+        game.Host.Step();
+
+        game.Host.PressKey(GameKey.H);
+        game.Host.Step();
+        var skip = game.Host.Engine.Objects.FindByName("Skip")!.RectTransform!.GetScreenRect().Center;
+        game.Host.Click(skip);
+        game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win panel");
+
+        // The win moved the counter on by one; neither the skip nor a hint's reload came on top of it.
+        Assert.Equal(2, game.Counter);
+        Assert.Equal(0, game.Host.Preferences.GetInt(ProgressKeys.TriggerHint));
+    }
 }

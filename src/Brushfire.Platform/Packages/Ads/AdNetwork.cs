@@ -68,12 +68,12 @@ public sealed class AdNetwork
         Post(FinishInitialize, Settings.InitializeDelaySeconds);
     }
 
-    /// <summary>Runs <paramref name="deliver"/> on the main thread once <paramref name="delaySeconds"/> of game time have passed, in a later frame.</summary>
+    /// <summary>Runs <paramref name="deliver"/> on the main thread once <paramref name="delaySeconds"/> of real time have passed (the network's clock runs on while an advertisement holds the game), in a later frame.</summary>
     internal void Post(Action deliver, float delaySeconds)
     {
         EnsureDriver();
         var time = _engine.Time;
-        _pending.Add(new Pending(deliver, time.TimeAsDouble + delaySeconds, time.FrameCount + 1));
+        _pending.Add(new Pending(deliver, time.RealTimeAsDouble + delaySeconds, time.FrameCount + 1));
     }
 
     internal double Draw() => _random.NextDouble();
@@ -96,7 +96,7 @@ public sealed class AdNetwork
             for (var i = 0; i < count; i++)
             {
                 var p = _pending[i];
-                if (p.IsDone || time.FrameCount < p.EarliestFrame || time.TimeAsDouble + GameTime.Epsilon < p.DueAt)
+                if (p.IsDone || time.FrameCount < p.EarliestFrame || time.RealTimeAsDouble + GameTime.Epsilon < p.DueAt)
                     continue;
                 _pending[i] = p with { IsDone = true };
                 try

@@ -94,7 +94,8 @@ public sealed class AdOverlay : Behaviour
     {
         if (IsClosed)
             return;
-        _elapsed += Engine.Time.DeltaTime;
+        // Real time: the game's own clock stands still while the advertisement covers it.
+        _elapsed += Engine.Time.RealDeltaTime;
         if (IsRewarded && !IsRewardGranted && Remaining <= 0)
         {
             IsRewardGranted = true;
@@ -125,7 +126,10 @@ public sealed class AdOverlay : Behaviour
     private void Build(GameObject root)
     {
         var backdrop = Stretched("Backdrop", root);
-        backdrop.AddComponent<Image>().Color = Backdrop;
+        var shade = backdrop.AddComponent<Image>();
+        shade.Color = Backdrop;
+        // Square corners: the backdrop covers the whole window, its corners too.
+        shade.Sprite = "rect";
 
         var card = Placed("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 1180));
         card.AddComponent<Image>().Color = CardColor;

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Brushfire.Levels;
+using Brushfire.Levels.Loading;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Hosting;
+using Brushfire.Platform.Rendering;
+using Brushfire.Scenes;
+
+namespace Brushfire.Desktop.Tests.Support;
+
+/// <summary>
+/// The main scene built headless at a window's size, to tell where its controls and slots show, in window
+/// pixels from the top left as xdotool counts them.
+/// </summary>
+public sealed class GameLayout : IDisposable
+{
+    private readonly HeadlessHost _host;
+
+    public GameLayout(int width, int height, string? levelFile = null)
+    {
+        _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        var content = ContentLoader.Load(ContentLoader.DefaultFolder);
+        var preset = levelFile is null ? null : ContentLoader.LoadLevel(levelFile, content.Paints);
+        GameScenes.Register(_host.Engine.Scenes, content, preset);
+        _host.Boot(MainScene.Name);
+        // Past the board's arrival, so slots and controls are where they rest.
+        _host.StepSeconds(1.5f);
+        Height = height;
+    }
+
+    public int Height { get; }
+
+    public HeadlessHost Host => _host;
+
+    public LevelGenerator Board => LevelGenerator.Instance!;
+
+    /// <summary>The centre of the screen element at <paramref name="path"/> (names from the canvas down, '/' between).</summary>
+    public Vector2 Control(string path)
+    {
+        var names = path.Split('/');
+        var obj = _host.Engine.Objects.FindByName(names[0]) ?? throw new InvalidOperationException($"No '{names[0]}' on screen.");
+        foreach (var name in names.Skip(1))
+            obj = obj.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException($"No '{name}' under '{obj.Name}'.");
+        return Window(obj.RectTransform!.GetScreenRect().Center);
+    }
+
+    /// <summary>The centre of stock entry <paramref name="index"/> of the bar.</summary>
+    public Vector2 Entry(int index) => Window(Brushfire.Ui.Inventory.Instance!.listItem[index].GameObject.RectTransform!.GetScreenRect().Center);
+
+    /// <summary>Where a point of the board shows.</summary>
+    public Vector2 World(Vector3 point)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(point);
+        return Window(new Vector2(p.X, p.Y));
+    }
+
+    public Vector2 Window(Vector2 screen) => new(screen.X, Height - screen.Y);
+
+    /// <summary>Opens the settings panel and lets it settle, so its switches are where the window will show them.</summary>
+    public void OpenSettings()
+    {
+        ((GameObject)_host.Engine.Objects.FindByName("Settings")!).GetComponent<Platform.Ui.Toggle>()!.IsOn = true;
+        _host.StepSeconds(1);
+    }
+
+    public void Dispose() => _host.Dispose();
+}

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brushfire.Desktop.Tests.Support;
+
+/// <summary>
+/// The real game in a virtual X server of its own, played through the X mouse and keyboard with xdotool
+/// as a player would, and pictured with imagemagick. Every wait is for a condition, with a time limit.
+/// </summary>
+public sealed class XSession : IAsyncDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(40);
+
+    private readonly Process _server;
+    private readonly string _display;
+    private Process? _game;
+    private string _windowId = "";
+    private readonly System.Text.StringBuilder _log = new();
+
+    private XSession(Process server, string display)
+    {
+        _server = server;
+        _display = display;
+    }
+
+    /// <summary>What the game has written on its standard error so far.</summary>
+    public string Log
+    {
+        get
+        {
+            lock (_log)
+                return _log.ToString();
+        }
+    }
+
+    /// <summary>Waits until the game has written <paramref name="line"/> on its standard error.</summary>
+    public Task UntilLogged(string line) => Until(() => Task.FromResult(Log.Contains(line, StringComparison.Ordinal)), $"the game to log \"{line}\"");
+
+    /// <summary>Starts a screen of <paramref name="width"/> x <paramref name="height"/> and waits until it takes clients.</summary>
+    public static async Task<XSession> StartAsync(int width = 1280, int height = 2048)
+    {
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(arg);
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Could not start Xvfb.");
+        _ = server.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(Limit);
+        var number = await server.StandardOutput.ReadLineAsync(limit.Token);
+        return new XSession(server, ":" + number!.Trim());
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> and waits for its window.</summary>
+    public async Task LaunchAsync(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(DesktopProcess.Assembly);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = _display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        _game = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+        _ = _game.StandardOutput.ReadToEndAsync();
+        _game.ErrorDataReceived += (_, e) =>
+        {
+            lock (_log)
+                _log.AppendLine(e.Data);
+        };
+        _game.BeginErrorReadLine();
+        await Until(
+            async () =>
+            {
+                Assert.False(_game.HasExited, $"The game exited with {(_game.HasExited ? _game.ExitCode : 0)} before its window opened: {Log}");
+                return (_windowId = (await Tool("xdotool", "search", "--name", "^Brushfire$")).Split('\n')[0].Trim()).Length > 0;
+            },
+            "the game's window");
+    }
+
+    /// <summary>Waits until a picture of the window shows what <paramref name="shows"/> looks for.</summary>
+    public async Task UntilShown(Func<PngImage, bool> shows, string what)
+    {
+        var last = Path.Combine(Path.GetTempPath(), $"brushfire-x-last-{Guid.NewGuid():N}.png");
+        try
+        {
+            await Until(async () => await TryScreenshot(last) is { } image && shows(image), what);
+            File.Delete(last);
+        }
+        catch (Xunit.Sdk.FailException e)
+        {
+            Assert.Fail($"{e.Message} The window last showed {last}.");
+        }
+    }
+
+    /// <summary>Moves the X pointer to window pixel (<paramref name="x"/>, <paramref name="y"/>), measured from the window's top left.</summary>
+    public Task MoveTo(double x, double y) => Tool("xdotool", "mousemove", "--window", _windowId, Px(x), Px(y));
+
+    /// <summary>A click as xdotool makes it: press and release with almost nothing between them.</summary>
+    public async Task Click(double x, double y)
+    {
+        await MoveTo(x, y);
+        await Tool("xdotool", "click", "1");
+    }
+
+    /// <summary>A drag in small steps, the way a hand moves a mouse: it settles on the brush, presses, moves, settles and lets go.</summary>
+    public async Task Drag(double fromX, double fromY, double toX, double toY, int steps = 12)
+    {
+        await MoveTo(fromX, fromY);
+        await Task.Delay(80);
+        await Tool("xdotool", "mousedown", "1");
+        await Task.Delay(80);
+        for (var i = 1; i <= steps; i++)
+        {
+            await MoveTo(fromX + ((toX - fromX) * i / steps), fromY + ((toY - fromY) * i / steps));
+            await Task.Delay(15);
+        }
+
+        await Task.Delay(60);
+        await Tool("xdotool", "mouseup", "1");
+        // A hand rests a moment after letting go; moving on at once could be read as part of the release.
+        await Task.Delay(150);
+    }
+
+    /// <summary>A key tap (press and release) sent to the game's window.</summary>
+    public Task Key(string key) => Tool("xdotool", "key", "--window", _windowId, key);
+
+    /// <summary>The game's window as it is on the screen now.</summary>
+    public async Task<PngImage> Screenshot(string? keepAs = null) =>
+        await TryScreenshot(keepAs) ?? throw new InvalidOperationException("The window could not be pictured.");
+
+    /// <summary>The window as it is now, or none while it cannot be pictured yet (just opened, not yet drawn).</summary>
+    private async Task<PngImage?> TryScreenshot(string? keepAs = null)
+    {
+        var file = keepAs ?? Path.Combine(Path.GetTempPath(), $"brushfire-x-{Guid.NewGuid():N}.png");
+        // Eight bits per channel always: a still black window would otherwise be written as a one-bit picture.
+        await Tool("import", "-window", _windowId, "PNG24:" + file);
+        if (!File.Exists(file))
+            return null;
+        try
+        {
+            return PngImage.Load(file);
+        }
+        finally
+        {
+            if (keepAs is null)
+                File.Delete(file);
+        }
+    }
+
+    /// <summary>Ends the game (its preferences are on disk from the frame that changed them) and waits for it to go.</summary>
+    public async Task QuitAsync()
+    {
+        if (_game is not { HasExited: false } game)
+            return;
+        game.Kill(entireProcessTree: true);
+        await game.WaitForExitAsync();
+    }
+
+    /// <summary>Waits, looking every tenth of a second, until <paramref name="condition"/> holds.</summary>
+    public static async Task Until(Func<Task<bool>> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!await condition())
+        {
+            if (clock.Elapsed > Limit)
+                Assert.Fail($"Gave up waiting for {what} after {Limit.TotalSeconds} s.");
+            await Task.Delay(100);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await QuitAsync();
+        _game?.Dispose();
+        if (!_server.HasExited)
+            _server.Kill();
+        await _server.WaitForExitAsync();
+        _server.Dispose();
+    }
+
+    private async Task<string> Tool(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = _display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(Limit);
+        await process.WaitForExitAsync(limit.Token);
+        return await output;
+    }
+
+    private static string Px(double value) => ((int)Math.Round(value)).ToString(CultureInfo.InvariantCulture);
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+}

@@ -1,0 +1,82 @@
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Hosting;
+using Brushfire.Platform.Ui;
+using Brushfire.Scenes;
+
+namespace Brushfire.Tests.Ui;
+
+/// <summary>Every control of the main screen has room of its own at the window sizes a desktop player uses, settings open or closed.</summary>
+public sealed class ScreenLayoutTests
+{
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 1920, false)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(405, 720, false)]
+    [InlineData(405, 720, true)]
+    public void No_two_controls_overlap_and_each_takes_its_own_clicks(int width, int height, bool settingsOpen)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        GameScenes.Register(host.Engine.Scenes, GameFixture.Content);
+        host.Boot(MainScene.Name);
+        host.Step();
+        if (settingsOpen)
+        {
+            host.Engine.Objects.FindByName("Settings")!.GetComponent<Toggle>()!.IsOn = true;
+            host.StepSeconds(1);
+        }
+
+        var controls = host.Engine.Objects.All
+            .Where(o => !o.IsTemplate && !o.IsDestroyed && o.ActiveInHierarchy && o.RectTransform is not null)
+            .Where(o => o.GetComponent<Button>() is not null || o.GetComponent<Toggle>() is not null || o.GetComponent<Brushfire.Ui.Item>() is not null)
+            .Where(TakesPointer)
+            .Select(o => (o.Name, Rect: o.RectTransform!.GetScreenRect()))
+            .ToList();
+
+        Assert.Contains(controls, c => c.Name == "Start");
+        Assert.Equal(settingsOpen, controls.Any(c => c.Name == "Switch"));
+        for (var i = 0; i < controls.Count; i++)
+        {
+            var rect = controls[i].Rect;
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Max.X <= width && rect.Max.Y <= height, $"{controls[i].Name} at {rect} is not wholly on a {width}x{height} screen");
+            for (var j = i + 1; j < controls.Count; j++)
+                Assert.False(Overlap(rect, controls[j].Rect), $"{controls[i].Name} {rect} and {controls[j].Name} {controls[j].Rect} overlap at {width}x{height}");
+        }
+
+        // What is on top at a control's centre is that control: the open panel above the target preview, nothing above the panel.
+        foreach (var (name, rect) in controls)
+        {
+            var hit = host.Engine.Ui.HitTest(rect.Center)!;
+            Assert.True(Owns(name, hit.GameObject), $"at the centre of {name} the pointer reaches {hit.GameObject.Name}");
+        }
+    }
+
+    /// <summary>Not inside a branch the pointer passes through (a folded panel).</summary>
+    private static bool TakesPointer(GameObject control)
+    {
+        for (var t = control.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false })
+                return false;
+        }
+
+        return true;
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
+    private static bool Owns(string name, GameObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.Name == name)
+                return true;
+        }
+
+        return false;
+    }
+}
