@@ -288,7 +288,7 @@ public sealed class MainScreen
         button.AddComponent<PressFeedback>();
         button.AddComponent<ClickSound>();
 
-        var content = UiBuilder.Rect("SettingsPanel", canvas, TopRight, TopRight, new Vector2(-48, -200), new Vector2(560, 0));
+        var content = UiBuilder.Rect("SettingsPanel", canvas, TopRight, TopRight, new Vector2(-48, -200), new Vector2(530, 0));
         UiBuilder.Image(content, Color.White, "panel");
         var reveal = content.AddComponent<PanelReveal>();
         reveal.group = content.AddComponent<UiGroup>();

@@ -30,8 +30,10 @@ public sealed class KeyboardShortcuts : Behaviour
         // The win panel has one way on; the controls it leaves in view are not for keys.
         if (ui.winPanel.ActiveSelf)
         {
-            if (keys.WasPressed(GameKey.Enter) || keys.WasPressed(GameKey.Space))
-                ControlPress.Press(next);
+            // After a replay the card's way on is back to the map.
+            if ((keys.WasPressed(GameKey.Enter) || keys.WasPressed(GameKey.Space)) && !ControlPress.Press(next)
+                && ui.winStars?.toMap.GetComponent<Button>() is { } toMap)
+                ControlPress.Press(toMap);
             return;
         }
 

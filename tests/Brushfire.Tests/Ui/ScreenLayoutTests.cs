@@ -17,6 +17,7 @@ public sealed class ScreenLayoutTests
     [InlineData(1280, 720, true)]
     [InlineData(405, 720, false)]
     [InlineData(405, 720, true)]
+    [InlineData(540, 1200, true)]
     public void No_two_controls_overlap_and_each_takes_its_own_clicks(int width, int height, bool settingsOpen)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
@@ -44,6 +45,15 @@ public sealed class ScreenLayoutTests
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Max.X <= width && rect.Max.Y <= height, $"{controls[i].Name} at {rect} is not wholly on a {width}x{height} screen");
             for (var j = i + 1; j < controls.Count; j++)
                 Assert.False(Overlap(rect, controls[j].Rect), $"{controls[i].Name} {rect} and {controls[j].Name} {controls[j].Rect} overlap at {width}x{height}");
+        }
+
+        // The open panel hides no control of the screen beneath it.
+        if (settingsOpen)
+        {
+            var panel = host.Engine.Objects.FindByName("SettingsPanel")!;
+            var area = panel.RectTransform!.GetScreenRect();
+            foreach (var (name, rect) in controls.Where(c => c.Name is not "Switch" and not "Settings"))
+                Assert.False(Overlap(area, rect), $"the open settings panel {area} covers {name} {rect} at {width}x{height}");
         }
 
         // What is on top at a control's centre is that control: the open panel above the target preview, nothing above the panel.
