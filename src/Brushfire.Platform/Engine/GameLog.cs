@@ -54,8 +54,12 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
+        // Two writes under the writer's own lock: one line, with no string made for it.
         lock (_writer)
-            _writer.WriteLine(Prefix(level) + message);
+        {
+            _writer.Write(Prefix(level));
+            _writer.WriteLine(message);
+        }
     }
 }
 

@@ -75,11 +75,13 @@ public sealed class Lifecycle
             ActivateOwn(obj);
         else
             DeactivateOwn(obj);
-        foreach (var child in obj.Transform.Children)
+        // By index: an enumerator through the read-only list would be an object on every show and hide.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
             // A hidden child stays hidden whatever its parent does.
-            if (child.GameObject.ActiveSelf)
-                Propagate(child.GameObject, active);
+            if (children[i].GameObject.ActiveSelf)
+                Propagate(children[i].GameObject, active);
         }
     }
 

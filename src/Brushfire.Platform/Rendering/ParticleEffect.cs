@@ -76,6 +76,9 @@ public sealed class ParticleEffect : Component
         Reserve(BurstCount * CyclesAliveAtOnce());
     }
 
+    /// <summary>Makes room now for the particles of one play, so a first play later (a hidden effect shown in a turn) makes no array.</summary>
+    public void Prepare() => Reserve(BurstCount * CyclesAliveAtOnce());
+
     /// <summary>Stops emitting; live particles play out unless <paramref name="clear"/> removes them at once.</summary>
     public void Stop(bool clear = false)
     {

@@ -23,6 +23,9 @@ public sealed class CubePainted : Behaviour
     /// <summary>How far past the cube's centre, towards its far edge, the splash starts.</summary>
     public const float SplashLead = 0.45f;
 
+    // Absorbs the rounding of summed frame times, so a quarter second ends on its 15th frame at 60 a second.
+    private const float SweepEpsilon = 1e-5f;
+
     /// <summary>The coat's size against the model's: a hair larger, so it lies over the old paint.</summary>
     public static readonly Vector3 CoatScale = new(1.012f, 1.03f, 1.012f);
 
@@ -43,12 +46,18 @@ public sealed class CubePainted : Behaviour
     /// </summary>
     public MeshRenderer? coat;
 
-    private Tween? _sweep;
+    // The sweep is stepped here rather than by a tween, so a paint makes no objects in the frame loop.
+    private bool _sweeping;
+    private long _sweepFrame;
+    private float _sweepElapsed;
     private float _sweepShare;
     private Vector3 _sweepAxis;
+    private Color _sweepFrom;
+    private Color _sweepColor;
+    private SplashPool? _splashes;
 
     /// <summary>How far the sweep now running has crossed the cube, 0 to 1 (1 when none runs).</summary>
-    public float SweepShare => _sweep is { IsActive: true } ? _sweepShare : 1f;
+    public float SweepShare => _sweeping ? _sweepShare : 1f;
 
     /// <summary>The way the sweep now running (or the last one) crosses the cube, along x or z.</summary>
     public Vector3 SweepAxis => _sweepAxis;
@@ -63,26 +72,32 @@ public sealed class CubePainted : Behaviour
         var paint = brush.GetPaintBrush;
         type = paint.paintType;
         GetComponent<PaintSymbol>()?.Show(type);
-        var color = paint.color;
         var axis = Travel(brush.Transform.Forward);
-        _sweep?.Kill(complete: true);
-        if (coat is null)
-        {
-            _sweep = renderer.Material.DOColor(color, ColorSeconds).SetLink(GameObject).OnComplete(() => Splash(color, axis));
-            return;
-        }
+        if (_sweeping)
+            EndSweep();
 
-        _sweepAxis = axis;
-        coat.Material.Color = color;
-        coat.Visible = true;
+        _sweeping = true;
+        _sweepFrame = Engine.Time.FrameCount;
+        _sweepElapsed = 0f;
         _sweepShare = 0f;
+        _sweepAxis = axis;
+        _sweepColor = paint.color;
+        _sweepFrom = renderer.Material.Color;
+        if (coat is null)
+            return;
+        coat.Material.Color = paint.color;
+        coat.Visible = true;
         PlaceCoat();
-        _sweep = Tweens.To(() => _sweepShare, SetSweepShare, 1f, ColorSeconds, coat.Transform).SetLink(GameObject).OnComplete(() =>
-        {
-            renderer.Material.Color = color;
-            coat.Visible = false;
-            Splash(color, axis);
-        });
+    }
+
+    /// <summary>
+    /// Readies a board cube for play before a turn: a paint takes a spent splash of the board's instead of
+    /// making one, and the confetti has room for its particles before the win shows it.
+    /// </summary>
+    public void Prepare(SplashPool splashes)
+    {
+        _splashes = splashes;
+        confetti?.GetComponent<ParticleEffect>()?.Prepare();
     }
 
     /// <summary>Moves the colour alone (the target preview), with no splash.</summary>
@@ -119,10 +134,41 @@ public sealed class CubePainted : Behaviour
             ? new Vector3(MathF.Sign(forward.X), 0, 0)
             : new Vector3(0, 0, forward.Z < 0 ? -1 : 1);
 
-    private void SetSweepShare(float share)
+    /// <summary>
+    /// Steps the sweep by the frame's time, from the frame after the paint, as a tween of the same length
+    /// and default easing would; on its last step the colour lands and the splash follows.
+    /// </summary>
+    protected override void Update()
     {
-        _sweepShare = share;
-        PlaceCoat();
+        if (!_sweeping || Engine.Time.FrameCount <= _sweepFrame)
+            return;
+        _sweepElapsed += Engine.Time.DeltaTime;
+        if (_sweepElapsed + SweepEpsilon >= ColorSeconds)
+        {
+            EndSweep();
+            return;
+        }
+
+        _sweepShare = Easing.Evaluate(Easing.Default, _sweepElapsed / ColorSeconds);
+        if (coat is null)
+            renderer.Material.Color = Color.LerpUnclamped(_sweepFrom, _sweepColor, _sweepShare);
+        else
+            PlaceCoat();
+    }
+
+    /// <summary>The sweep's end, on time or cut short by the next paint: the colour lands and the splash leaves.</summary>
+    private void EndSweep()
+    {
+        _sweeping = false;
+        _sweepShare = 1f;
+        renderer.Material.Color = _sweepColor;
+        if (coat is not null)
+        {
+            PlaceCoat();
+            coat.Visible = false;
+        }
+
+        Splash(_sweepColor, _sweepAxis);
     }
 
     /// <summary>The coat covers the model from its entry edge to the share swept so far (model units, -0.5..0.5).</summary>
@@ -141,7 +187,6 @@ public sealed class CubePainted : Behaviour
         if (effect is null)
             return;
         var at = Transform.Position + (axis * SplashLead) + new Vector3(0, SplashHeight, 0);
-        var splash = Spawner.Spawn(effect, at, 0f);
-        splash.Init(color);
+        (_splashes ??= new SplashPool(effect, 0)).Play(at, color);
     }
 }

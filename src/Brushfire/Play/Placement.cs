@@ -124,13 +124,18 @@ public sealed partial class Placement : Behaviour
 
     public float GetAngle() => LaunchTable.Yaw(direction);
 
-    /// <summary>Fires the slot: a copy of its brush rolls off, the slot shrinks away and leaves the queue.</summary>
+    /// <summary>
+    /// Fires the slot: its brush rolls off, the slot shrinks away and leaves the queue. The standing brush
+    /// itself rolls (it already stands where, and faces the way, a copy would start), so firing makes no
+    /// objects while the turn runs.
+    /// </summary>
     public void Push()
     {
-        var standing = currentBrush!;
-        var rolling = Spawner.Spawn(standing.GameObject, standing.Transform.Position, GetAngle()).GetComponent<Brush>()!;
-        rolling.Init(item!.GetBrush).Push();
-        standing.GameObject.SetActive(false);
+        var rolling = currentBrush!;
+        var paint = item!.GetBrush;
+        currentBrush = null;
+        item = null;
+        rolling.Init(paint).Push();
         Transform.DOScale(Vector3.Zero, FireShrinkSeconds);
         isPush = true;
         Remove();

@@ -80,7 +80,7 @@ public static class BoardTemplates
     public static EffectController Splash()
     {
         // The cube spawns the splash with no rotation, which would undo a tilt on the root: the spray
-        // faces up on a child, and the root goes once the spray is spent.
+        // faces up on a child, and the root hides once the spray is spent, for its board to use again.
         var root = GameObject.CreateTemplate("Splash");
         var spray = new GameObject("Spray", root);
         spray.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
@@ -93,7 +93,7 @@ public static class BoardTemplates
         particles.StartSize = 0.08f;
         var effect = root.AddComponent<EffectController>();
         effect.particleSystem = [particles];
-        root.AddComponent<RemoveWhenSpent>().effects = [particles];
+        root.AddComponent<HideWhenSpent>().effects = [particles];
         return effect;
     }
 

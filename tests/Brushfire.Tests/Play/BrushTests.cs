@@ -22,7 +22,7 @@ public class BrushTests
         game.Host.RunUntil(() =>
         {
             // A splash leaves by the edge its brush rolled out of, so it lies within half a cell of its cube.
-            splashes = Math.Max(splashes, game.Host.Engine.Objects.All.Count(o => o.Name == "Splash" && !o.IsTemplate && Vector2.Distance(new Vector2(o.Transform.Position.X, o.Transform.Position.Z), new Vector2(1.5f, 0.5f)) < 0.5f));
+            splashes = Math.Max(splashes, game.Host.Engine.Objects.All.Count(o => o.Name == "Splash" && !o.IsTemplate && o.ActiveSelf && Vector2.Distance(new Vector2(o.Transform.Position.X, o.Transform.Position.Z), new Vector2(1.5f, 0.5f)) < 0.5f));
             return game.Screen.winPanel.ActiveSelf;
         }, 3000, "the win");
 

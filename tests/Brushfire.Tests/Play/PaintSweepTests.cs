@@ -45,7 +45,7 @@ public class PaintSweepTests
         Assert.Equal(1f, cube.SweepShare);
         Assert.Equal(paint.color, cube.renderer.Material.Color);
         Assert.False(coat.Visible);
-        var splash = game.Host.Engine.Objects.All.Single(o => o.Name == "Splash" && !o.IsTemplate);
+        var splash = game.Host.Engine.Objects.All.Single(o => o.Name == "Splash" && !o.IsTemplate && o.ActiveSelf);
         var expected = cube.Transform.Position + (axis * CubePainted.SplashLead) + new Vector3(0, CubePainted.SplashHeight, 0);
         Assert.True(Vector3.Distance(expected, splash.Transform.Position) < 1e-4f, $"the splash starts at {splash.Transform.Position}, not by the far edge {expected}");
     }

@@ -164,6 +164,13 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
                 BuildPreview(level, cell.type, p, resultLayer);
             }
         }
+
+        if (cubePainted.Count > 0 && cubePainted[0].effect is { } splash)
+        {
+            var splashes = new SplashPool(splash, SplashPool.ForOneBrush);
+            foreach (var cube in cubePainted)
+                cube.Prepare(splashes);
+        }
     }
 
     /// <summary>A copy of the floor cube in the target's colour, seen only by the preview camera and never touched.</summary>

@@ -8,5 +8,6 @@ public sealed class PaintBrush
     public PaintType paintType;
     public Color color;
 
-    public override string ToString() => paintType.ToString();
+    // The generic name look-up hands back the enum's own name without boxing it: the brush's log line is written on every contact.
+    public override string ToString() => Enum.GetName(paintType) ?? paintType.ToString();
 }

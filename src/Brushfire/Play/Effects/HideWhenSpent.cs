@@ -3,8 +3,8 @@ using Brushfire.Platform.Rendering;
 
 namespace Brushfire.Play;
 
-/// <summary>Removes its object once every one of its particle effects has emitted and its particles have died.</summary>
-public sealed class RemoveWhenSpent : Behaviour
+/// <summary>Hides its object once every one of its particle effects has emitted and its particles have died, so its pool can hand it out again.</summary>
+public sealed class HideWhenSpent : Behaviour
 {
     public ParticleEffect[] effects = [];
 
@@ -16,6 +16,6 @@ public sealed class RemoveWhenSpent : Behaviour
                 return;
         }
 
-        GameObject.Destroy(GameObject);
+        GameObject.SetActive(false);
     }
 }
