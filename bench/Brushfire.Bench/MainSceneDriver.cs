@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brushfire.Levels;
 using Brushfire.Levels.Loading;
+using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
 using Brushfire.Play;
 using Brushfire.Scenes;
@@ -18,6 +19,9 @@ public sealed class MainSceneDriver : IDisposable
     {
         var content = ContentLoader.Load(ContentLoader.DefaultFolder);
         Host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight, RethrowCallbackFailures = true });
+        // The game's log goes through the console sink the desktop uses, into nothing, not into the test host's growing list.
+        Host.Engine.Log.RemoveSink(Host.Log);
+        Host.Engine.Log.AddSink(new ConsoleLogSink(TextWriter.Null));
         GameScenes.Register(Host.Engine.Scenes, content, content.Levels[levelName]);
         Host.Boot(MainScene.Name);
         Host.Step(2);

@@ -89,15 +89,17 @@ public static class GameInWindow
 
     /// <summary>
     /// Rolling frames, counted only while a turn runs on both sides of the frame: the frames where a turn
-    /// starts, where it ends and the level comes back, may allocate. Engine and drawing are shown apart.
+    /// starts, where it ends and the level comes back, may allocate. Engine and drawing are shown apart, and
+    /// so are the frames where one brush rolls on both sides (no brush launched or stopped in them).
     /// </summary>
     private static void RollingReport(Session window)
     {
-        long engineBytes = 0, drawBytes = 0;
-        var counted = 0;
+        long engineBytes = 0, drawBytes = 0, brushBytes = 0;
+        int counted = 0, brushFrames = 0;
         for (var f = 0; f < WindowMeasure.WarmUpFrames + AllocationFrames; f++)
         {
             var running = Brushfire.Play.GameLogic.Instance is { isStart: true };
+            var rolling = RollingBrush(window);
             var before = GC.GetAllocatedBytesForCurrentThread();
             window.Driver.Host.Step();
             var stepped = GC.GetAllocatedBytesForCurrentThread();
@@ -108,6 +110,11 @@ public static class GameInWindow
                 engineBytes += stepped - before;
                 drawBytes += drawn - stepped;
                 counted++;
+                if (rolling is not null && RollingBrush(window) == rolling)
+                {
+                    brushBytes += drawn - before;
+                    brushFrames++;
+                }
             }
 
             window.Driver.KeepRolling();
@@ -116,6 +123,21 @@ public static class GameInWindow
         var invariant = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(invariant, $"bytes-per-frame rolling: {(engineBytes + drawBytes) / (double)Math.Max(1, counted):F1}"));
         Console.WriteLine(string.Create(invariant, $"rolling frames counted: {counted}, engine {engineBytes / (double)Math.Max(1, counted):F1} and drawing {drawBytes / (double)Math.Max(1, counted):F1} bytes a frame"));
+        Console.WriteLine(string.Create(invariant, $"bytes-per-frame one brush rolling: {brushBytes / (double)Math.Max(1, brushFrames):F1}"));
+        Console.WriteLine(string.Create(invariant, $"one-brush frames counted: {brushFrames}"));
+    }
+
+    /// <summary>The launched brush still rolling, or none.</summary>
+    private static Brushfire.Play.Brush? RollingBrush(Session window)
+    {
+        Brushfire.Play.Brush? rolling = null;
+        foreach (var obj in window.Driver.Host.Engine.Objects.All)
+        {
+            if (!obj.IsTemplate && !obj.IsDestroyed && obj.GetComponent<Brushfire.Play.Brush>() is { IsLaunched: true, IsStopped: false } brush)
+                rolling = brush;
+        }
+
+        return rolling;
     }
 
     private static double ResidentMegabytes()

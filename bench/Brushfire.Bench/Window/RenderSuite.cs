@@ -64,6 +64,7 @@ public static class RenderSuite
         var bareAlloc = RenderRun.Figure((await Bench("bare", "0", "1060")).Stdout, "bytes-per-frame");
         foreach (var what in new[] { "planning", "dragging", "rolling" })
             Row($"bytes per frame in the window, {what}, {largest}, 1,000 frames", F(RenderRun.Figure(alloc, $"bytes-per-frame {what}")), F(bareAlloc), "-");
+        Row($"bytes per frame in the window, one brush rolling (no launch or stop in the frame), {largest}", F(RenderRun.Figure(alloc, "bytes-per-frame one brush rolling")), F(bareAlloc), "-");
 
         var loads = (await Bench("game-loads", Loads.ToString(invariant))).Stdout;
         var bareRss = RenderRun.Figure((await Bench("bare", "0", "120")).Stdout, "rss-mb");

@@ -18,6 +18,9 @@ public sealed class GameLogic : Singleton<GameLogic>
 
     private readonly List<Placement> placements = new();
 
+    // Made once: the turn waits on it for every brush it fires.
+    private Func<bool>? _lastBrushStopped;
+
     /// <summary>A turn is running.</summary>
     public bool isStart;
 
@@ -83,7 +86,7 @@ public sealed class GameLogic : Singleton<GameLogic>
             slot.Push();
             fired++;
             isContinue = false;
-            yield return Wait.Until(() => isContinue);
+            yield return Wait.Until(_lastBrushStopped ??= () => isContinue);
         }
 
         yield return Wait.Frame;
