@@ -34,28 +34,17 @@ public static class DesktopApp
             return ExitUsage;
         }
 
-        // The content is checked on a worker while the rest starts up; every way out before the first frame
-        // takes its answer first, so broken content is reported as before, ahead of any other fault.
-        var pending = registerScenes is null ? PendingScenes.Start(parsed.Options) : null;
-        bool ContentRefused()
+        if (registerScenes is null)
         {
-            if (pending is null)
-                return false;
-            var taken = pending;
-            pending = null;
-            if (!taken.TryTake(out var registration, out var contentError, out var notice))
+            if (!GameSceneSource.TryCreate(parsed.Options, out registerScenes, out var contentError, out var notice))
             {
                 stderr.WriteLine($"brushfire: {contentError}");
-                return true;
+                return ExitFailure;
             }
 
-            registerScenes = registration;
             if (notice is not null)
                 stderr.WriteLine($"brushfire: warning: {notice}");
-            return false;
         }
-
-        SceneRegistration? TakeScenes() => ContentRefused() ? null : registerScenes;
 
         PointerScript? script = null;
         if (parsed.Options.ScriptFile is { } scriptFile)
@@ -66,8 +55,6 @@ public static class DesktopApp
             }
             catch (Exception e) when (e is UnreadableFileException or FormatException)
             {
-                if (ContentRefused())
-                    return ExitFailure;
                 stderr.WriteLine($"brushfire: {e.Message}");
                 return ExitFailure;
             }
@@ -75,25 +62,21 @@ public static class DesktopApp
 
         if (!DisplayCheck.HasDisplay())
         {
-            if (ContentRefused())
-                return ExitFailure;
             stderr.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitFailure;
         }
 
         // Trying out or editing a level file never touches the player's progress, so it needs no data folder.
         if (parsed.Options.LevelFile is not null || parsed.Options.EditFile is not null)
-            return GameWindow.Run(parsed.Options, TakeScenes, new PreferenceStore(), stderr, script);
+            return GameWindow.Run(parsed.Options, registerScenes!, new PreferenceStore(), stderr, script);
 
         if (!PreferenceSetup.TryOpen(parsed.Options, Environment.GetEnvironmentVariable, stderr, out var opened, out var error))
         {
-            if (ContentRefused())
-                return ExitFailure;
             stderr.WriteLine($"brushfire: {error}");
             return ExitFailure;
         }
 
         using (opened)
-            return GameWindow.Run(parsed.Options, TakeScenes, opened!.Store, stderr, script);
+            return GameWindow.Run(parsed.Options, registerScenes!, opened!.Store, stderr, script);
     }
 }

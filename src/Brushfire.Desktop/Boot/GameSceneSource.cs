@@ -12,7 +12,7 @@ namespace Brushfire.Desktop.Boot;
 /// <summary>
 /// Chooses what the window shows: the game from its content folder, one level file, the level editor, or the test card.
 /// The content, the build's settings and a level file are all held to the content rules here, before
-/// anything is drawn (on a worker while the window opens, <see cref="PendingScenes"/>), so broken content never reaches the game.
+/// any window opens, so broken content never reaches the game.
 /// </summary>
 public static class GameSceneSource
 {

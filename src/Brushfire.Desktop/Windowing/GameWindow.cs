@@ -24,8 +24,7 @@ public static class GameWindow
     /// <summary>A run that ends in a screenshot steps a fixed time per frame, so its picture does not depend on the machine's speed.</summary>
     private const float CaptureFrameSeconds = 1f / 60f;
 
-    /// <param name="takeScenes">The scenes to run, asked for once the window has opened and before it draws; null (its reason already written) ends the run.</param>
-    public static int Run(DesktopOptions options, Func<SceneRegistration?> takeScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script = null)
+    public static int Run(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script = null)
     {
         // Raylib's own chatter goes to standard output; keep it for development builds only.
         Raylib.SetTraceLogLevel(options.IsDevelopmentBuild ? TraceLogLevel.Warning : TraceLogLevel.None);
@@ -40,14 +39,6 @@ public static class GameWindow
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(width, height, Title);
-        }
-
-        // The content was being checked while the window opened; broken content ends the run before anything is drawn.
-        if (takeScenes() is not { } registerScenes)
-        {
-            if (Raylib.IsWindowReady())
-                Raylib.CloseWindow();
-            return DesktopApp.ExitFailure;
         }
 
         if (!Raylib.IsWindowReady())

@@ -5,7 +5,7 @@ using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.Boot;
 
-/// <summary>The game's own doors: --level, --script and the shipped content with its settings are held to the content rules before anything is drawn.</summary>
+/// <summary>The game's own doors: --level, --script and the shipped content with its settings are held to the content rules before any window opens.</summary>
 public sealed class ContentDoorTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-desktop-doors-").FullName;
