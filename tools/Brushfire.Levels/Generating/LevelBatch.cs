@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
 using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Checking.Curve;
@@ -33,7 +34,7 @@ public static class LevelBatch
         {
             var name = $"{prefix}{number.ToString("00", CultureInfo.InvariantCulture)}-{figures.Rows}x{figures.Columns}";
             level.name = name;
-            File.WriteAllText(InsideFolder(folder, name + ".json"), LevelWriter.ToJson(level));
+            File.WriteAllText(InsideFolder(folder, name + ".json"), LevelFileWriter.ToJson(level));
             written.Add(figures with { Name = name });
             number++;
         }

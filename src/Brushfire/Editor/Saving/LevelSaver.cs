@@ -1,4 +1,5 @@
 using Brushfire.Editor.Answers;
+using Brushfire.Levels.Loading;
 
 namespace Brushfire.Editor.Saving;
 

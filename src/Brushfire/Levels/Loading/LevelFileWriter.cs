@@ -1,18 +1,19 @@
 using System.Text;
 using System.Text.Json;
-using Brushfire.Levels;
 
-namespace Brushfire.LevelTool.Generating;
+namespace Brushfire.Levels.Loading;
 
-/// <summary>Writes a level in the content folder's JSON form: cells by type, slots with direction and hints, then the stock.</summary>
-public static class LevelWriter
+/// <summary>Writes a level in the content folder's JSON form, the one the loader reads: cells by type, slots with direction and hints, the idea and caption, then the stock; a draft carries its reason under "draft", which every loader refuses.</summary>
+public static class LevelFileWriter
 {
-    public static string ToJson(Level level)
+    public static string ToJson(Level level, string? draftReason = null)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, IndentSize = 2 }))
         {
             json.WriteStartObject();
+            if (draftReason is not null)
+                json.WriteString(ContentLoader.DraftField, draftReason);
             json.WriteStartArray("grid");
             foreach (var row in level.grid)
             {
