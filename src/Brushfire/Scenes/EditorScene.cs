@@ -45,16 +45,7 @@ public static class EditorScene
         camera.CullingMask = Layers.Everything & ~(1 << Layers.Result) & ~(1 << Layers.Ui);
         camera.ClearColor = GamePalette.Background;
 
-        var previewTexture = new RenderTexture(MainScene.PreviewSize, MainScene.PreviewSize, "Target preview");
-        var targetObject = new GameObject("Preview Camera", rig);
-        targetObject.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-        targetObject.Transform.LocalPosition = new Vector3(0, MainScene.CameraDistance, 0);
-        var targetCamera = targetObject.AddComponent<Camera>();
-        targetCamera.Depth = -1;
-        targetCamera.Far = 100f;
-        targetCamera.CullingMask = 1 << Layers.Result;
-        targetCamera.TargetTexture = previewTexture;
-        targetCamera.ClearColor = new Color(0.97f, 0.97f, 0.99f);
+        var (targetCamera, previewTexture) = BoardStage.PreviewCamera(rig);
 
         var fit = rig.AddComponent<EditorCameraFit>();
         fit.pitch = MainScene.CameraPitch;
@@ -62,11 +53,7 @@ public static class EditorScene
         fit.main = camera;
         fit.preview = targetCamera;
 
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(55, -30, 0);
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.85f;
-        light.Ambient = new Color(0.5f, 0.52f, 0.58f);
+        BoardStage.Sun();
 
         var desk = new GameObject("Editor");
         var controller = desk.AddComponent<EditorDesk>();

@@ -42,23 +42,9 @@ public static class MainScene
         camera.CullingMask = Layers.Everything & ~(1 << Layers.Result) & ~(1 << Layers.Ui);
         camera.ClearColor = GamePalette.Background;
 
-        var previewTexture = new RenderTexture(PreviewSize, PreviewSize, "Target preview");
-        var targetObject = new GameObject("Preview Camera", rig);
-        targetObject.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-        targetObject.Transform.LocalPosition = new Vector3(0, CameraDistance, 0);
-        var targetCamera = targetObject.AddComponent<Camera>();
-        targetCamera.Depth = -1;
-        targetCamera.Far = 100f;
-        targetCamera.CullingMask = 1 << Layers.Result;
-        targetCamera.TargetTexture = previewTexture;
-        targetCamera.ClearColor = new Color(0.97f, 0.97f, 0.99f);
-        targetObject.AddComponent<PreviewFit>();
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(55, -30, 0);
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.85f;
-        light.Ambient = new Color(0.5f, 0.52f, 0.58f);
+        var (targetCamera, previewTexture) = BoardStage.PreviewCamera(rig);
+        targetCamera.GameObject.AddComponent<PreviewFit>();
+        BoardStage.Sun();
 
         // The speaker comes before every object that may play a sound as it is shown, so none of them finds it missing.
         var audio = new GameObject("Audio");
