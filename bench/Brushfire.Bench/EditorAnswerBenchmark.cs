@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Brushfire.Editor.Answers;
 using Brushfire.Editor.Model;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
 using Brushfire.Play.Rules;

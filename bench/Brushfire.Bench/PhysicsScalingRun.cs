@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;

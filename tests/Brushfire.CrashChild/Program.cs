@@ -1,5 +1,7 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
 using Brushfire.Levels.Loading;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Hosting;
 using Brushfire.Play;
 using Brushfire.Scenes;

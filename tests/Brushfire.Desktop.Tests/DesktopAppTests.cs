@@ -1,3 +1,5 @@
+using Brushfire.Levels.Data;
+
 namespace Brushfire.Desktop.Tests;
 
 /// <summary>The front door's answers that need no window: usage, bad lines and files it refuses.</summary>

@@ -1,5 +1,8 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Storage;
@@ -48,8 +51,8 @@ internal sealed class GameFixture : IDisposable
         }
 
         // Remote configuration answers on worker threads; let its start-up finish so every run sees the same frames.
-        if (Zunto.Managers.AdManager.Instance is { } ads && !ads.RemoteConfigStartup.Wait(TimeSpan.FromSeconds(30)))
-            throw new TimeoutException("The remote configuration did not start within 30 s.");
+        if (Brushfire.Services.Managers.AdManager.Instance is { } ads)
+            WorkerWait.For(ads.RemoteConfigStartup, TimeSpan.FromSeconds(30), "The remote configuration's start-up");
         Host.Engine.Scenes.Load(MainScene.Name);
         Host.Step(2);
     }

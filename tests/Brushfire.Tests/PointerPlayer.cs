@@ -71,7 +71,7 @@ internal sealed class PointerPlayer
     public void PlayHintSequence(int h)
     {
         var slots = _game.Board.placements
-            .Where(p => p.hints[h].paintBrush is { paintType: not Brushfire.Levels.PaintType.None })
+            .Where(p => p.hints[h].paintBrush is { paintType: not Brushfire.Levels.Data.PaintType.None })
             .OrderBy(p => p.hints[h].index)
             .ToList();
         foreach (var slot in slots)

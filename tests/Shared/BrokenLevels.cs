@@ -1,4 +1,5 @@
 using System.Text;
+using Brushfire.Levels.Data;
 
 namespace Brushfire.TestContent;
 

@@ -1,7 +1,8 @@
-using Brushfire.Levels;
-using Brushfire.Levels.Solving;
-using Brushfire.LevelTool.Checking.Curve;
 using Brushfire.LevelTool.Checking;
+using Brushfire.LevelTool.Checking.Curve;
+using Brushfire.Levels;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Solving;
 using Spectre.Console;
 
 namespace Brushfire.LevelTool;

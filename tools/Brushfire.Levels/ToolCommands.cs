@@ -144,7 +144,7 @@ public static class ToolCommands
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"error: {Brushfire.Platform.ShortQuote.Escape(e.Message, 300, quote: null)}");
+            Console.Error.WriteLine($"error: {Brushfire.Platform.Diagnostics.ShortQuote.Escape(e.Message, 300, quote: null)}");
             return 1;
         }
     }

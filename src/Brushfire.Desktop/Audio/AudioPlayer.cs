@@ -1,3 +1,4 @@
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Engine;
 using Raylib_cs;

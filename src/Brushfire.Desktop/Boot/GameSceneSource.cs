@@ -1,11 +1,13 @@
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Editor;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
 using Brushfire.Platform;
+using Brushfire.Platform.Diagnostics;
 using Brushfire.Scenes;
-using Zunto;
+using Brushfire.Services;
 
 namespace Brushfire.Desktop.Boot;
 

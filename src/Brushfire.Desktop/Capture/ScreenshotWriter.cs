@@ -1,3 +1,4 @@
+using Brushfire.Levels.Data;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Capture;

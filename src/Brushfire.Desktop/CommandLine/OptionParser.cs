@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brushfire.Platform;
+using Brushfire.Platform.Diagnostics;
 
 namespace Brushfire.Desktop.CommandLine;
 

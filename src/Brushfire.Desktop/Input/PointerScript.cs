@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brushfire.Platform;
+using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Input;
 
 namespace Brushfire.Desktop.Input;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brushfire.Levels.Data;
+using Brushfire.Play.Effects;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Rendering;

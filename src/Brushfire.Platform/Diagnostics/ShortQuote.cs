@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brushfire.Platform;
+namespace Brushfire.Platform.Diagnostics;
 
 /// <summary>
 /// Puts something a user gave us into a message safely: control characters (newlines, escape codes)

@@ -95,8 +95,11 @@ public sealed class CaptureLogSink : ILogSink
     }
 }
 
-/// <summary>The game's way into the running engine's log.</summary>
-public static class Debug
+/// <summary>
+/// The game's way into the running engine's log. Named apart from System.Diagnostics.Debug so a file
+/// can use both.
+/// </summary>
+public static class GameDebug
 {
     public static void Log(object? message) => GameEngine.Current.Log.Info(message?.ToString() ?? "Null");
 

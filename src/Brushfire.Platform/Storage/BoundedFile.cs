@@ -1,4 +1,5 @@
 using System.Text;
+using Brushfire.Platform.Diagnostics;
 
 namespace Brushfire.Platform.Storage;
 

@@ -2,6 +2,7 @@ using Brushfire.Editor.Answers;
 using Brushfire.Editor.Model;
 using Brushfire.Editor.Saving;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 
 namespace Brushfire.Editor;

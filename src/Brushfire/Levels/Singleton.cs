@@ -19,7 +19,7 @@ public abstract class Singleton<T> : Behaviour
             var state = StateForCurrentEngine();
             if (state.IsShuttingDown)
             {
-                Debug.LogWarning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
+                GameDebug.LogWarning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
                 return null;
             }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Packages.Haptics;
 using Brushfire.Platform.Physics;
@@ -108,7 +110,7 @@ public sealed class Brush : Behaviour
         if (!other.GameObject.CompareTag(GroundTag))
             return;
         col = true;
-        Debug.Log(paintBrush);
+        GameDebug.Log(paintBrush);
         other.GetComponent<CubePainted>()?.SetColor(this);
         SoundManager.Instance?.PlayPaintTick();
         VibrateManager.Instance?.Haptic(HapticType.Selection);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Tweening;
+using Brushfire.Play.Effects;
 
 namespace Brushfire.Play;
 

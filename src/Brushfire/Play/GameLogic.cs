@@ -1,4 +1,5 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Sequences;
 using Brushfire.Ui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Packages.Haptics;
@@ -83,7 +84,7 @@ public sealed partial class Placement : Behaviour
         {
             order = customOrder + 1;
             logic.Insert(customOrder, this);
-            Debug.Log(order);
+            GameDebug.Log(order);
         }
 
         PutBrush(newItem);

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;
 using Brushfire.Play;
+using Brushfire.Play.Effects;
 
 namespace Brushfire.Scenes;
 

@@ -3,8 +3,8 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Ui;
-using Zunto;
-using Zunto.Managers;
+using Brushfire.Services;
+using Brushfire.Services.Managers;
 
 namespace Brushfire.Scenes;
 
@@ -32,7 +32,7 @@ public static class BootScene
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = GameModels.Brush;
         renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(new Color(0.84f, 0.24f, 0.10f), "Paint")];
-        model.AddComponent<Play.Rotate>().duration = 1.6f;
+        model.AddComponent<Play.Effects.Rotate>().duration = 1.6f;
 
         new GameObject("Boot").AddComponent<InitializeScene>();
         StartServices();

@@ -3,6 +3,7 @@ using Brushfire.Editor;
 using Brushfire.Editor.Model;
 using Brushfire.Editor.Screen;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
+using Brushfire.Play.Effects;
 
 namespace Brushfire.Scenes;
 

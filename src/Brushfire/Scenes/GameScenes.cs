@@ -1,5 +1,7 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 
 namespace Brushfire.Scenes;

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
+using Brushfire.Play.Effects;
 using Brushfire.Ui;
 
 namespace Brushfire.Scenes;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
+using Brushfire.Play.Effects;
 using Brushfire.Ui;
 using Brushfire.Ui.Controls;
 
@@ -243,9 +246,9 @@ public sealed class MainScreen
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = GameModels.Chest;
         renderer.Materials = [new Material(new Color(0.62f, 0.40f, 0.22f), "Wood"), new Material(GamePalette.Gold, "Brass")];
-        chest.AddComponent<Play.Chest>().ani = model;
+        chest.AddComponent<Play.Effects.Chest>().ani = model;
 
-        var chests = popup.AddComponent<Play.ChestManager>();
+        var chests = popup.AddComponent<Play.Effects.ChestManager>();
         chests.item = chest;
         chests.chestHolder = holder;
         screen.CloseChestsButton = UiBuilder.Button("CloseChests", card, Bottom, Bottom, new Vector2(0, 40), new Vector2(360, 120), GamePalette.Accent, "button", "Close");
@@ -263,7 +266,7 @@ public sealed class MainScreen
         var renderer = prop.AddComponent<MeshRenderer>();
         renderer.Model = GameModels.Brush;
         renderer.Materials = [new Material(GamePalette.BrushFrame, "Frame"), new Material(GamePalette.Gold, "Paint")];
-        prop.AddComponent<Play.Rotate>().duration = 2.5f;
+        prop.AddComponent<Play.Effects.Rotate>().duration = 2.5f;
     }
 
     /// <summary>The level's caption about the idea it introduces, and the first level's hand that shows the pointer pressing.</summary>
@@ -275,7 +278,7 @@ public sealed class MainScreen
         var hand = UiBuilder.Rect("Hand", canvas, Vector2.Zero, new Vector2(0.3f, 0.9f), Vector2.Zero, new Vector2(120, 140));
         var picture = UiBuilder.Image(hand, new Color(1f, 0.86f, 0.72f, 0f), "hand-open");
         picture.RaycastTarget = false;
-        hand.AddComponent<Play.FakeHand>().image = picture;
+        hand.AddComponent<Play.Effects.FakeHand>().image = picture;
         hand.AddComponent<TutorialOnly>();
         return caption;
     }

@@ -1,7 +1,7 @@
 using Brushfire.Levels;
 using Brushfire.Platform.Engine;
 
-namespace Zunto;
+namespace Brushfire.Services;
 
 /// <summary>
 /// One countdown on the real clock that calls its action when it runs out. Objects are pooled by the

@@ -1,6 +1,6 @@
 using Brushfire.Levels;
 
-namespace Zunto;
+namespace Brushfire.Services;
 
 /// <summary>
 /// The registry of countdown timers: a pool of every timer object it made and the list of those

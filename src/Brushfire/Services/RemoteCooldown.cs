@@ -1,8 +1,9 @@
 using System.Globalization;
 using Brushfire.Platform;
+using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Packages.RemoteConfig;
 
-namespace Zunto;
+namespace Brushfire.Services;
 
 /// <summary>
 /// Turns the remote "ads_cd" into the interstitial cooldown. A value that is not a finite number of

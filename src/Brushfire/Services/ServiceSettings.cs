@@ -3,7 +3,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Packages.Ads;
 using Brushfire.Platform.Packages.RemoteConfig;
 
-namespace Zunto;
+namespace Brushfire.Services;
 
 /// <summary>
 /// The settings of the build for the outside services, read from <c>Content/settings.json</c>: the

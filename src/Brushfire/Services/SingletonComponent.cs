@@ -1,6 +1,6 @@
 using Brushfire.Platform.Engine;
 
-namespace Zunto;
+namespace Brushfire.Services;
 
 /// <summary>
 /// Base of a manager component with one class-wide instance: <see cref="Instance"/> finds it in the
@@ -35,12 +35,12 @@ public abstract class SingletonComponent<T> : Behaviour
         instance = GameEngine.Current.Objects.FindFirstActive<T>();
         if (instance is null)
         {
-            Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Create singleton object: {0}", name));
+            GameDebug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Create singleton object: {0}", name));
             instance = new GameObject(name).AddComponent(typeof(T)) as T;
             if (instance is null)
             {
-                Debug.LogWarning("Can't find singleton object: " + name);
-                Debug.LogError("Can't create singleton object: " + name);
+                GameDebug.LogWarning("Can't find singleton object: " + name);
+                GameDebug.LogError("Can't create singleton object: " + name);
                 return null;
             }
         }

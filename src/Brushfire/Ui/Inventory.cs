@@ -1,7 +1,8 @@
+using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
-using System.Numerics;
 using Brushfire.Platform.Tweening;
 using Brushfire.Play;
 

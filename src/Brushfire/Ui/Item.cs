@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;

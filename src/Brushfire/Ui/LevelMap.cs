@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Ui;
 

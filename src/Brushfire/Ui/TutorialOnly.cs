@@ -1,4 +1,5 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 
 namespace Brushfire.Ui;

@@ -1,11 +1,15 @@
 using System.Globalization;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform;
+using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
-using Zunto.Managers;
+using Brushfire.Services.Managers;
 
 namespace Brushfire.Ui;
 
@@ -64,7 +68,7 @@ public sealed partial class UiManager : Singleton<UiManager>
         foreach (var entry in popup)
         {
             if (!popupDict.TryAdd(entry.Name, entry))
-                Debug.LogError($"A second popup is named {ShortQuote.Of(entry.Name)}; the first keeps the name.");
+                GameDebug.LogError($"A second popup is named {ShortQuote.Of(entry.Name)}; the first keeps the name.");
         }
     }
 
@@ -112,7 +116,7 @@ public sealed partial class UiManager : Singleton<UiManager>
     {
         if (!popupDict.TryGetValue(popupName, out var shown))
         {
-            Debug.LogError($"No popup is named '{popupName}'.");
+            GameDebug.LogError($"No popup is named '{popupName}'.");
             return null;
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Tweening;

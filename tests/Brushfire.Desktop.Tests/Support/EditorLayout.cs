@@ -3,6 +3,8 @@ using Brushfire.Editor;
 using Brushfire.Editor.Model;
 using Brushfire.Editor.Screen;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
 using Brushfire.Platform.Hosting;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
 using Brushfire.Levels.Loading;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Brushfire.Desktop.Tests.Support;
 using Brushfire.Editor.Model;
+using Brushfire.LevelTool.Checking;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
-using Brushfire.LevelTool.Checking;
 
 namespace Brushfire.Desktop.Tests.Window;
 

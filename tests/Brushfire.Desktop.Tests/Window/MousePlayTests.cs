@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brushfire.Desktop.Tests.Support;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Play;
 
 namespace Brushfire.Desktop.Tests.Window;
@@ -104,7 +105,7 @@ public sealed class MousePlayTests : IDisposable
         {
             await x.Click(skip.X, skip.Y);
             var expected = k;
-            await XSession.Until(() => Task.FromResult(Stored(Brushfire.Levels.ProgressKeys.CurrentLevel) == expected), $"the counter at {expected} after {expected} one-frame clicks on skip");
+            await XSession.Until(() => Task.FromResult(Stored(Brushfire.Levels.Progress.ProgressKeys.CurrentLevel) == expected), $"the counter at {expected} after {expected} one-frame clicks on skip");
             await x.UntilShown(i => IsGold(i, hint), "the next level");
         }
 
@@ -176,7 +177,7 @@ public sealed class MousePlayTests : IDisposable
 
         Assert.True(IsGreen(await x.Screenshot(), next), "the win panel went away after R");
         Assert.Equal(before, Preferences);
-        Assert.Equal(1, Stored(Brushfire.Levels.ProgressKeys.CurrentLevel));
+        Assert.Equal(1, Stored(Brushfire.Levels.Progress.ProgressKeys.CurrentLevel));
     }
 
     private int Stored(string key)

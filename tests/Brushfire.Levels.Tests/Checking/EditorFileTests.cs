@@ -1,9 +1,10 @@
 using Brushfire.Editor.Answers;
 using Brushfire.Editor.Model;
 using Brushfire.Editor.Saving;
-using Brushfire.Levels;
-using Brushfire.Levels.Loading;
 using Brushfire.LevelTool.Checking;
+using Brushfire.Levels;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Loading;
 
 namespace Brushfire.LevelTool.Tests.Checking;
 

@@ -1,5 +1,6 @@
-using Brushfire.Levels.Loading;
 using Brushfire.LevelTool.Checking;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Loading;
 using Brushfire.TestContent;
 
 namespace Brushfire.LevelTool.Tests.Commands;

@@ -125,7 +125,7 @@ public class CurveAndLikenessTests
         var level = ContentLoader.LoadLevel(Path.Combine(folder, "levels", name + ".json"), ContentLoader.LoadPaints(Path.Combine(folder, "paints.json")));
         var board = LaneBoard.Of(level);
         var fewest = LevelSolver.Solve(board, SolverLimits.Default).Fewest.Count;
-        var paints = Enumerable.Range(1, 4).SelectMany(c => Enumerable.Repeat((Brushfire.Levels.PaintType)c, board.Stock[c])).ToArray();
+        var paints = Enumerable.Range(1, 4).SelectMany(c => Enumerable.Repeat((Brushfire.Levels.Data.PaintType)c, board.Stock[c])).ToArray();
 
         var won = 0.0;
         var slotOrders = 0.0;
@@ -137,7 +137,7 @@ public class CurveAndLikenessTests
             foreach (var drawn in Arrangements(Enumerable.Range(0, paints.Length).ToArray(), fewest))
             {
                 draws++;
-                var painted = new Brushfire.Levels.PaintType[board.Rows, board.Columns];
+                var painted = new Brushfire.Levels.Data.PaintType[board.Rows, board.Columns];
                 for (var k = 0; k < fewest; k++)
                 {
                     var slot = board.Slots[slots[k]];

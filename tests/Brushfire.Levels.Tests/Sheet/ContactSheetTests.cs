@@ -1,7 +1,8 @@
 using System.CommandLine;
-using Brushfire.Levels;
 using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Sheet;
+using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using SkiaSharp;
 
 namespace Brushfire.LevelTool.Tests.Sheet;

@@ -1,6 +1,7 @@
 using Brushfire.Editor.Answers;
 using Brushfire.Editor.Model;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Solving;
 
 namespace Brushfire.Tests.Editor;

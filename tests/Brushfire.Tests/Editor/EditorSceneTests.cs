@@ -4,6 +4,8 @@ using Brushfire.Editor.Answers;
 using Brushfire.Editor.Model;
 using Brushfire.Editor.Screen;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Input;
@@ -149,8 +151,8 @@ public sealed class EditorSceneTests : IDisposable
         var session = new EditorSession(Path.Combine(_folder, "quick.json"), GameFixture.Content, board);
         EditorScene.Register(host.Engine.Scenes, GameFixture.Content, session);
         host.Boot(EditorScene.Name);
-        if (Zunto.Managers.AdManager.Instance is { } ads && !ads.RemoteConfigStartup.Wait(TimeSpan.FromSeconds(30)))
-            throw new TimeoutException("The remote configuration did not start within 30 s.");
+        if (Brushfire.Services.Managers.AdManager.Instance is { } ads)
+            WorkerWait.For(ads.RemoteConfigStartup, TimeSpan.FromSeconds(30), "The remote configuration's start-up");
         host.Step(2);
         return (host, session);
     }

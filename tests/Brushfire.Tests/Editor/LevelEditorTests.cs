@@ -1,5 +1,6 @@
 using Brushfire.Editor.Model;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 
 namespace Brushfire.Tests.Editor;
 

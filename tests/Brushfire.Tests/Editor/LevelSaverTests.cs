@@ -3,6 +3,7 @@ using Brushfire.Editor.Answers;
 using Brushfire.Editor.Model;
 using Brushfire.Editor.Saving;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
 

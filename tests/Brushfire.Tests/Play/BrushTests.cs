@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Play;
 
 namespace Brushfire.Tests.Play;

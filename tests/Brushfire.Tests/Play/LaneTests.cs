@@ -1,8 +1,10 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
+using Brushfire.Platform.Hosting;
 using Brushfire.Play;
 using Brushfire.Play.Rules;
-using Brushfire.Platform.Hosting;
 using Brushfire.Scenes;
 using Brushfire.Ui;
 

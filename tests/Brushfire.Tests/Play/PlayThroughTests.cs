@@ -1,3 +1,5 @@
+using Brushfire.Levels.Data;
+
 namespace Brushfire.Tests.Play;
 
 public class PlayThroughTests

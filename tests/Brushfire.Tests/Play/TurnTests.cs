@@ -1,5 +1,8 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Progress;
 using Brushfire.Play;
 
 namespace Brushfire.Tests.Play;

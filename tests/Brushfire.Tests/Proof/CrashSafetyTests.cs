@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Brushfire.Levels;
+using Brushfire.Levels.Progress;
 
 namespace Brushfire.Tests.Proof;
 

@@ -1,3 +1,4 @@
+using Brushfire.Levels.Data;
 using Brushfire.Play;
 using Brushfire.Ui;
 

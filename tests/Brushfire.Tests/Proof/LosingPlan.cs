@@ -1,4 +1,5 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Play.Rules;
 
 namespace Brushfire.Tests.Proof;

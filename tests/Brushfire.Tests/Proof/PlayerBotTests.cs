@@ -1,4 +1,5 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Progress;
 
 namespace Brushfire.Tests.Proof;
 

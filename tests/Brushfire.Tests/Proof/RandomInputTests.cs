@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
 using Brushfire.Platform.Engine;
-using Brushfire.Play;
 using Brushfire.Platform.Input;
+using Brushfire.Play;
 using Brushfire.Ui;
 
 namespace Brushfire.Tests.Proof;

@@ -1,9 +1,10 @@
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Packages.Ads;
 using Brushfire.Platform.Packages.RemoteConfig;
 using Brushfire.Platform.Storage;
-using Zunto.Managers;
+using Brushfire.Services.Managers;
 
 namespace Brushfire.Tests.Services;
 

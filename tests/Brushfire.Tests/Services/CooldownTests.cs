@@ -1,7 +1,7 @@
 using Brushfire.Levels;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
-using Zunto;
+using Brushfire.Services;
 
 namespace Brushfire.Tests.Services;
 

@@ -1,7 +1,7 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Packages.RemoteConfig;
-using Zunto;
-using Zunto.Managers;
+using Brushfire.Services;
+using Brushfire.Services.Managers;
 
 namespace Brushfire.Tests.Services;
 

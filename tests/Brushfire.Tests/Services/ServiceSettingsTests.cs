@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Brushfire.Levels.Loading;
 using Brushfire.Platform.Hosting;
-using Zunto;
+using Brushfire.Services;
 
 namespace Brushfire.Tests.Services;
 

@@ -3,8 +3,8 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Packages.Attribution;
 using Brushfire.Platform.Packages.RemoteConfig;
 using Brushfire.Platform.Storage;
-using Zunto;
-using Zunto.Managers;
+using Brushfire.Services;
+using Brushfire.Services.Managers;
 
 namespace Brushfire.Tests.Services;
 

@@ -1,6 +1,6 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
-using Zunto;
+using Brushfire.Services;
 
 namespace Brushfire.Tests.Services;
 

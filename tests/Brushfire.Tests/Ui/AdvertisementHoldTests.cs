@@ -12,7 +12,7 @@ public sealed class AdvertisementHoldTests : IDisposable
 
     private void ShowRewarded()
     {
-        _game.Host.RunUntil(() => Zunto.Managers.AdManager.Instance!.IsRewardedVideoReady(), 3000, "a rewarded advertisement to load");
+        _game.Host.RunUntil(() => Brushfire.Services.Managers.AdManager.Instance!.IsRewardedVideoReady(), 3000, "a rewarded advertisement to load");
         _game.Screen.ShowHint();
         _game.Host.Step();
         Assert.True(_game.Host.Engine.IsHeld);
@@ -21,7 +21,7 @@ public sealed class AdvertisementHoldTests : IDisposable
     [Fact]
     public void A_winning_turn_under_an_advertisement_holds_still_and_goes_on_after_it()
     {
-        _game.Host.RunUntil(() => Zunto.Managers.AdManager.Instance!.IsRewardedVideoReady(), 3000, "a rewarded advertisement to load");
+        _game.Host.RunUntil(() => Brushfire.Services.Managers.AdManager.Instance!.IsRewardedVideoReady(), 3000, "a rewarded advertisement to load");
         _game.PlaceHintSequence(0);
         _game.Logic.Go();
         _game.Host.Step(5);

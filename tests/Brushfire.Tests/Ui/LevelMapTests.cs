@@ -1,4 +1,6 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Input;
 using Brushfire.Tests.Proof;

@@ -1,3 +1,4 @@
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
 using Brushfire.Ui;
@@ -46,7 +47,7 @@ public sealed class NoticeTests : IDisposable
     public void With_a_video_loaded_the_hint_shows_it_and_no_notice()
     {
         using var game = new GameFixture(2);
-        game.Host.RunUntil(() => game.Host.Engine.Ads.Rewarded.IsReady(Zunto.ServiceSettings.ForCurrentEngine.RewardedAdUnitId), 600, "a rewarded advertisement to load");
+        game.Host.RunUntil(() => game.Host.Engine.Ads.Rewarded.IsReady(Brushfire.Services.ServiceSettings.ForCurrentEngine.RewardedAdUnitId), 600, "a rewarded advertisement to load");
 
         Press(game, "Hint");
         game.Host.RunUntil(() => game.Host.Engine.Ads.Showing is not null, 60, "the advertisement");

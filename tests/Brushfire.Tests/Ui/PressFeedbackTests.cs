@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
+using Brushfire.Play.Effects;
 using Brushfire.Scenes;
 using Brushfire.Ui;
 

@@ -1,4 +1,6 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Progress;
 using Brushfire.Play;
 using Brushfire.Ui;
 
@@ -153,5 +155,5 @@ public class ScreenFlowTests
         Assert.Null(game.Host.Engine.Ads.Showing);
     }
 
-    private static string AdUnit(GameFixture game) => Zunto.ServiceSettings.ForCurrentEngine.RewardedAdUnitId;
+    private static string AdUnit(GameFixture game) => Brushfire.Services.ServiceSettings.ForCurrentEngine.RewardedAdUnitId;
 }

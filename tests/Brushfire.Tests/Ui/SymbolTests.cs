@@ -1,4 +1,5 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Storage;
 using Brushfire.Play;

@@ -9,7 +9,7 @@ public sealed class CheckReport
     public List<LevelFigures> Levels { get; } = [];
 
     /// <summary>Every level that loaded and kept the level rules, by name.</summary>
-    public Dictionary<string, Brushfire.Levels.Level> Loaded { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, Brushfire.Levels.Data.Level> Loaded { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The difficulty figure of every level in <see cref="Loaded"/>: the chance that a random turn of the fewest brushes wins.</summary>
     public Dictionary<string, double> WinChance { get; } = new(StringComparer.Ordinal);

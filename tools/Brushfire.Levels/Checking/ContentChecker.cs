@@ -1,9 +1,10 @@
-using Brushfire.Levels;
-using Brushfire.Levels.Loading;
-using Brushfire.Levels.Solving;
 using Brushfire.LevelTool.Checking.Curve;
 using Brushfire.LevelTool.Checking.Likeness;
-using Zunto;
+using Brushfire.Levels;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Loading;
+using Brushfire.Levels.Solving;
+using Brushfire.Services;
 
 namespace Brushfire.LevelTool.Checking;
 

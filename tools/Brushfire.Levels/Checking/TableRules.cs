@@ -2,6 +2,7 @@ using System.Text.Json;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Validation;
 using Brushfire.Platform;
+using Brushfire.Platform.Diagnostics;
 
 namespace Brushfire.LevelTool.Checking;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
-using Brushfire.Levels.Loading;
-using Brushfire.Levels.Solving;
 using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Checking.Curve;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Loading;
+using Brushfire.Levels.Solving;
 
 namespace Brushfire.LevelTool.Generating;
 
@@ -15,7 +16,7 @@ public static class LevelBatch
     public static List<LevelFigures> Write(GeneratorSettings settings, int seed, int count, string folder, string prefix, int start)
     {
         var maker = new PuzzleMaker(settings, seed);
-        var made = new List<(Brushfire.Levels.Level Level, LevelFigures Figures, double Difficulty)>();
+        var made = new List<(Brushfire.Levels.Data.Level Level, LevelFigures Figures, double Difficulty)>();
         for (var n = 0; n < count; n++)
         {
             if (maker.Make($"{prefix}-draft") is not { } level)

@@ -1,8 +1,9 @@
-using Brushfire.Levels.Solving;
 using System.Globalization;
-using Brushfire.Levels;
 using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Checking.Curve;
+using Brushfire.Levels;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Solving;
 using Brushfire.Play.Rules;
 using SkiaSharp;
 

@@ -68,7 +68,7 @@ public sealed class BackgroundDiagnosis
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            var level = board.ToLevel(new Dictionary<Levels.PaintType, Levels.PaintBrush>(), "");
+            var level = board.ToLevel(new Dictionary<Levels.Data.PaintType, Levels.Data.PaintBrush>(), "");
             return new BoardVerdict(VerdictKind.Undecided, "The solver failed", [e.Message], [], level, []);
         }
     }

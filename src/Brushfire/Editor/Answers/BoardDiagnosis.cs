@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Brushfire.Editor.Model;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Solving;
 using Brushfire.Levels.Validation;
 using Brushfire.Play.Rules;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushfire.Editor.Answers;
 using Brushfire.Editor.Model;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Board;
 
 /// <summary>
 /// Centres the camera rig on the board and fits the view to it. The base fit is by the rows: the view

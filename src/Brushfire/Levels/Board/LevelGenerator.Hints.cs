@@ -1,8 +1,9 @@
 using System.Globalization;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Play;
 
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Board;
 
 public sealed partial class LevelGenerator
 {
@@ -43,7 +44,7 @@ public sealed partial class LevelGenerator
     {
         var slot = placements[placementIndex];
         var type = slot.hints[hintIndex].paintBrush!.paintType;
-        Debug.Log(type + "___" + placementIndex.ToString(CultureInfo.InvariantCulture) + "___" + hintIndex.ToString(CultureInfo.InvariantCulture));
+        GameDebug.Log(type + "___" + placementIndex.ToString(CultureInfo.InvariantCulture) + "___" + hintIndex.ToString(CultureInfo.InvariantCulture));
         slot.ShowHint(hintIndex);
     }
 

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Brushfire.Levels.Data;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Physics;
 using Brushfire.Play;
+using Brushfire.Play.Effects;
 using Brushfire.Ui;
 
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Board;
 
 /// <summary>
 /// Chooses the level when the main scene is made, builds its board (slots, floor cubes and the

@@ -1,4 +1,4 @@
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Data;
 
 /// <summary>A data asset of the level model that carries nothing and that no code reads.</summary>
 public sealed class ColorManager

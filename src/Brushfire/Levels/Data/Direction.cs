@@ -1,4 +1,4 @@
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Data;
 
 /// <summary>The way a launch slot sends its brush across the board.</summary>
 public enum Direction

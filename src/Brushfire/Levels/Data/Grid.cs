@@ -1,4 +1,4 @@
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Data;
 
 /// <summary>One row of a level's map.</summary>
 public sealed class Grid

@@ -1,4 +1,4 @@
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Data;
 
 /// <summary>A level: its map rows, its stock of brushes and the number of hint sequences it carries.</summary>
 public sealed class Level

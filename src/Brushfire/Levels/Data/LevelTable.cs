@@ -1,4 +1,4 @@
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Data;
 
 /// <summary>Levels in order of play (the main table) or the pool replayed after it (the random table).</summary>
 public sealed class LevelTable

@@ -1,6 +1,6 @@
 using Brushfire.Platform.Rendering;
 
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Data;
 
 /// <summary>One paint colour: shared by reference between levels and compared by identity.</summary>
 public sealed class PaintBrush

@@ -1,4 +1,4 @@
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Data;
 
 /// <summary>What a map cell holds, and the identity of a paint colour. The names are written into the hint log line.</summary>
 public enum PaintType

@@ -1,5 +1,7 @@
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Validation;
 using Brushfire.Platform;
+using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Rendering;
 
 namespace Brushfire.Levels.Loading;

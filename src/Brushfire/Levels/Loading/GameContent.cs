@@ -1,3 +1,5 @@
+using Brushfire.Levels.Data;
+
 namespace Brushfire.Levels.Loading;
 
 /// <summary>Everything loaded from the content folder, with names resolved to shared instances.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brushfire.Platform;
+using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Storage;
 
 namespace Brushfire.Levels.Loading;

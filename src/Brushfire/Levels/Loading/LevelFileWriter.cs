@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Brushfire.Levels.Data;
 
 namespace Brushfire.Levels.Loading;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brushfire.Platform.Engine;
 
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Progress;
 
 /// <summary>Random picks from arrays and ranges, all drawn from the engine's seeded generator.</summary>
 public static class ArrayEx

@@ -1,6 +1,7 @@
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Storage;
 
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Progress;
 
 /// <summary>
 /// Which level a fresh board plays: the main table in order while the counter is inside it, then

@@ -2,7 +2,7 @@ using System.Globalization;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
 
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Progress;
 
 /// <summary>
 /// The stored count of levels won or skipped. It only moves the way play moves it: up by one, stopping

@@ -1,6 +1,7 @@
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Solving;
 
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Progress;
 
 /// <summary>
 /// What the game carries from one load of the main scene to the next besides the preference store: the

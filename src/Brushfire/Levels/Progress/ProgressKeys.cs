@@ -1,4 +1,4 @@
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Progress;
 
 /// <summary>The preference keys of the level flow.</summary>
 public static class ProgressKeys

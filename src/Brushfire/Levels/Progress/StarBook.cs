@@ -1,6 +1,6 @@
 using Brushfire.Platform.Storage;
 
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Progress;
 
 /// <summary>The best stars per level, kept in the preference store under "stars".</summary>
 public sealed class StarBook

@@ -1,4 +1,4 @@
-namespace Brushfire.Levels;
+namespace Brushfire.Levels.Progress;
 
 /// <summary>Stars for a won attempt: 3 for as few brushes as the fewest plan, 2 for one more, 1 otherwise.</summary>
 public static class StarRating

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brushfire.Levels.Data;
 
 namespace Brushfire.Levels.Solving;
 

@@ -1,3 +1,4 @@
+using Brushfire.Levels.Data;
 using Brushfire.Play.Rules;
 
 namespace Brushfire.Levels.Solving;

@@ -1,3 +1,5 @@
+using Brushfire.Levels.Data;
+
 namespace Brushfire.Levels.Solving;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Brushfire.Platform;
+using Brushfire.Platform.Diagnostics;
 
 namespace Brushfire.Levels.Validation;
 

@@ -1,3 +1,4 @@
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Play.Rules;
 

@@ -1,6 +1,6 @@
 using Brushfire.Platform.Engine;
 
-namespace Brushfire.Play;
+namespace Brushfire.Play.Effects;
 
 /// <summary>One chest of the chest panel; decoration only.</summary>
 public sealed class Chest : Behaviour

@@ -1,6 +1,6 @@
 using Brushfire.Platform.Engine;
 
-namespace Brushfire.Play;
+namespace Brushfire.Play.Effects;
 
 /// <summary>Fills the chest panel with nine chests; the container lays them out.</summary>
 public sealed class ChestManager : Behaviour

@@ -1,7 +1,7 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 
-namespace Brushfire.Play;
+namespace Brushfire.Play.Effects;
 
 /// <summary>The paint splash: its particle effects take the paint's colour and play as authored.</summary>
 public sealed class EffectController : Behaviour

@@ -3,7 +3,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Tweening;
 using Brushfire.Platform.Ui;
 
-namespace Brushfire.Play;
+namespace Brushfire.Play.Effects;
 
 /// <summary>A hand picture at the pointer: it fades in and presses while the pointer is down, opens and fades out after.</summary>
 public sealed class FakeHand : Behaviour

@@ -1,7 +1,7 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 
-namespace Brushfire.Play;
+namespace Brushfire.Play.Effects;
 
 /// <summary>Hides its object once every one of its particle effects has emitted and its particles have died, so its pool can hand it out again.</summary>
 public sealed class HideWhenSpent : Behaviour

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Tweening;
 using Brushfire.Ui;
 
-namespace Brushfire.Play;
+namespace Brushfire.Play.Effects;
 
 /// <summary>
 /// The board's entrance when a level loads: the floor cubes rise into place row after row, the slots

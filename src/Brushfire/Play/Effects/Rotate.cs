@@ -1,7 +1,7 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Tweening;
 
-namespace Brushfire.Play;
+namespace Brushfire.Play.Effects;
 
 /// <summary>Spins its object about its local z axis, one full turn every <see cref="duration"/> seconds, without end.</summary>
 public sealed class Rotate : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 
-namespace Brushfire.Play;
+namespace Brushfire.Play.Effects;
 
 /// <summary>
 /// The splashes of one board: copies of the cube's splash template, made as the board is built and

@@ -1,6 +1,7 @@
 using Brushfire.Platform.Engine;
+using Brushfire.Services;
 
-namespace Zunto.Managers;
+namespace Brushfire.Services.Managers;
 
 /// <summary>Interstitials: paced by the gate, one kept loaded, failures loaded again.</summary>
 public partial class AdManager
@@ -30,13 +31,13 @@ public partial class AdManager
     {
         if (!Network.Interstitials.IsReady(InterstitialAdUnitId))
         {
-            Debug.LogWarning("Ad not ready");
+            GameDebug.LogWarning("Ad not ready");
             return;
         }
 
         Network.Interstitials.Show(InterstitialAdUnitId);
         canShowInterstitial = false;
-        Debug.Log("*****SHOW INTER");
+        GameDebug.Log("*****SHOW INTER");
         Cooldown.Create(cd, _completeCooldown, "ads");
     }
 
@@ -63,37 +64,37 @@ public partial class AdManager
         format.Clicked -= OnInterstitialClickedEvent;
     }
 
-    private void OnInterstitialLoadedEvent(string adUnitId) => Debug.Log("Interstitial loaded");
+    private void OnInterstitialLoadedEvent(string adUnitId) => GameDebug.Log("Interstitial loaded");
 
     private void OnInterstitialFailedEvent(string adUnitId, int errorCode)
     {
-        Debug.Log("Interstitial failed to load with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameDebug.Log("Interstitial failed to load with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Invoke(_loadInterstitial, RetrySeconds);
     }
 
     private void InterstitialFailedToDisplayEvent(string adUnitId, int errorCode)
     {
-        Debug.Log("Interstitial failed to display with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameDebug.Log("Interstitial failed to display with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         LoadInterstitial();
     }
 
     private void OnInterstitialDismissedEvent(string adUnitId)
     {
         Take(ref OnInterstitialAdClosed)?.Invoke();
-        Debug.Log("Interstitial dismissed");
+        GameDebug.Log("Interstitial dismissed");
         LoadInterstitial();
     }
 
     private void OnInterstitialDisplayedEvent(string adUnitId)
     {
         Take(ref OnInterstitialAdOpened)?.Invoke();
-        Debug.Log("Interstitial opened event");
+        GameDebug.Log("Interstitial opened event");
     }
 
     private void OnInterstitialClickedEvent(string adUnitId)
     {
         Take(ref OnInterstitialAdClickedEvent)?.Invoke();
-        Debug.Log("Interstitial clicked event");
+        GameDebug.Log("Interstitial clicked event");
     }
 
     /// <summary>Empties a slot and hands back what it held, so an action that re-arms the slot keeps its new value.</summary>

@@ -1,7 +1,7 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Packages.Ads;
 
-namespace Zunto.Managers;
+namespace Brushfire.Services.Managers;
 
 /// <summary>Rewarded advertisements: not paced; the result handler is called at most once per request.</summary>
 public partial class AdManager
@@ -37,19 +37,19 @@ public partial class AdManager
         successRewardedVideo = success;
         if (Network.Rewarded.IsReady(RewardedAdUnitId))
         {
-            Debug.Log("Show rewarded ad");
+            GameDebug.Log("Show rewarded ad");
             Network.Rewarded.Show(RewardedAdUnitId);
             return true;
         }
 
         successRewardedVideo = null;
-        Debug.LogWarning("Ad not ready");
+        GameDebug.LogWarning("Ad not ready");
         return false;
     }
 
     private void LoadRewardedAd()
     {
-        Debug.Log("Loading rewarded ad");
+        GameDebug.Log("Loading rewarded ad");
         Network.Rewarded.Load(RewardedAdUnitId);
     }
 
@@ -78,36 +78,36 @@ public partial class AdManager
         format.RewardReceived -= OnRewardedAdReceivedRewardEvent;
     }
 
-    private void OnRewardedAdLoadedEvent(string adUnitId) => Debug.Log("Rewarded ad loaded");
+    private void OnRewardedAdLoadedEvent(string adUnitId) => GameDebug.Log("Rewarded ad loaded");
 
     private void OnRewardedAdFailedEvent(string adUnitId, int errorCode)
     {
-        Debug.Log("Rewarded ad failed to load with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameDebug.Log("Rewarded ad failed to load with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Invoke(_loadRewardedAd, RetrySeconds);
     }
 
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, int errorCode)
     {
         // The request's handler is neither called nor emptied: a later request replaces it.
-        Debug.Log("Rewarded ad failed to display with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameDebug.Log("Rewarded ad failed to display with error code: " + errorCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         LoadRewardedAd();
     }
 
     private void OnRewardedAdDisplayedEvent(string adUnitId)
     {
-        Debug.Log("Rewarded ad displayed");
+        GameDebug.Log("Rewarded ad displayed");
         Take(ref OnRewardedVideoAdWatched)?.Invoke();
     }
 
     private void OnRewardedAdClickedEvent(string adUnitId)
     {
-        Debug.Log("Rewarded ad clicked");
+        GameDebug.Log("Rewarded ad clicked");
         Take(ref OnRewardedVideoAdClickedEvent)?.Invoke();
     }
 
     private void OnRewardedAdDismissedEvent(string adUnitId)
     {
-        Debug.Log("Rewarded ad dismissed");
+        GameDebug.Log("Rewarded ad dismissed");
         Take(ref successRewardedVideo)?.Invoke(false);
         Take(ref OnRewardedVideoCanceled)?.Invoke();
         LoadRewardedAd();
@@ -115,7 +115,7 @@ public partial class AdManager
 
     private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
     {
-        Debug.Log("Rewarded ad received reward");
+        GameDebug.Log("Rewarded ad received reward");
         Take(ref successRewardedVideo)?.Invoke(true);
         Take(ref OnRewardedVideoAdWatched)?.Invoke();
     }

@@ -3,7 +3,7 @@ using Brushfire.Platform.Packages.Ads;
 using Brushfire.Platform.Packages.Attribution;
 using Brushfire.Platform.Packages.RemoteConfig;
 
-namespace Zunto.Managers;
+namespace Brushfire.Services.Managers;
 
 /// <summary>Bringing up the outside services when the manager is created, in a fixed order.</summary>
 public partial class AdManager
@@ -41,7 +41,7 @@ public partial class AdManager
 
     private void OnSdkInitialized(AdSdkConfiguration configuration)
     {
-        Debug.Log("Ads SDK initialized");
+        GameDebug.Log("Ads SDK initialized");
         InitializeInterstitialAds();
         InitializeRewardedAds();
     }

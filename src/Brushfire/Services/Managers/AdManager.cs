@@ -3,8 +3,9 @@ using Brushfire.Platform.Packages.Ads;
 using Brushfire.Platform.Packages.Attribution;
 using Brushfire.Platform.Packages.Web;
 using Brushfire.Platform.Sequences;
+using Brushfire.Services;
 
-namespace Zunto.Managers;
+namespace Brushfire.Services.Managers;
 
 /// <summary>
 /// The game's one advertisement manager. It brings the outside services up when it is created,
@@ -130,7 +131,7 @@ public partial class AdManager : SingletonComponent<AdManager>
         yield return Wait.Seconds(FirstReadDelaySeconds);
         cd = RemoteCooldown.Read(Engine.RemoteConfig.GetValue(AdsCooldownKey), DefaultCooldownSeconds, out var warning);
         if (warning is not null)
-            Debug.LogWarning(warning);
+            GameDebug.LogWarning(warning);
         Cooldown.Create(cd, _openGate, "id");
     }
 
@@ -138,7 +139,7 @@ public partial class AdManager : SingletonComponent<AdManager>
 
     private void CompleteCooldown()
     {
-        Debug.Log("*****Complete CD");
+        GameDebug.Log("*****Complete CD");
         canShowInterstitial = true;
     }
 
@@ -152,12 +153,12 @@ public partial class AdManager : SingletonComponent<AdManager>
         yield return Wait.Until(() => request.IsDone);
         if (request.Result != WebRequestResult.Success)
         {
-            Debug.Log("Error");
+            GameDebug.Log("Error");
             action(false);
         }
         else
         {
-            Debug.Log("Success");
+            GameDebug.Log("Success");
             action(true);
         }
     }

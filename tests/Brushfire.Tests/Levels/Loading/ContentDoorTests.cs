@@ -2,7 +2,7 @@ using Brushfire.Levels;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Validation;
 using Brushfire.TestContent;
-using Zunto;
+using Brushfire.Services;
 
 namespace Brushfire.Tests.Levels.Loading;
 

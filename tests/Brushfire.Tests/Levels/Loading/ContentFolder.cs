@@ -1,3 +1,5 @@
+using Brushfire.Levels.Data;
+
 namespace Brushfire.Tests.Levels.Loading;
 
 /// <summary>A throw-away content folder with a small valid set of files that a test can break.</summary>

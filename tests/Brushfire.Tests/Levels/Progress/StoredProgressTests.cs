@@ -1,5 +1,6 @@
 using System.Text;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
 using Brushfire.Ui;

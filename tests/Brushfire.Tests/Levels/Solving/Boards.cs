@@ -1,4 +1,5 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 
 namespace Brushfire.Tests.Levels.Solving;
 

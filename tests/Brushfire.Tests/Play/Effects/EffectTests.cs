@@ -4,6 +4,7 @@ using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
+using Brushfire.Play.Effects;
 
 namespace Brushfire.Tests.Play.Effects;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Play;
+using Brushfire.Play.Effects;
 
 namespace Brushfire.Tests.Play.Effects;
 

@@ -1,5 +1,6 @@
-using Brushfire.Levels;
 using System.Numerics;
+using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Platform.Rendering;
 
 namespace Brushfire.Tests.Play.Effects;

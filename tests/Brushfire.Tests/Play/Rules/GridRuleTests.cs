@@ -1,4 +1,5 @@
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Play.Rules;
 

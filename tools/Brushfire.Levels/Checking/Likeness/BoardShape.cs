@@ -1,5 +1,6 @@
 using System.Text;
 using Brushfire.Levels;
+using Brushfire.Levels.Data;
 using Brushfire.Play.Rules;
 
 namespace Brushfire.LevelTool.Checking.Likeness;
