@@ -130,12 +130,7 @@ public sealed class LevelMap : Behaviour
 
         var endless = counter >= main.Length ? MapEntryState.Current : MapEntryState.Locked;
         var last = _entries[main.Length];
-        last.Set(EndlessLabel, endless, 0);
-        // The endless entry keeps its name even while locked, so the player sees what comes after the table.
-        last.number.GameObject.SetActive(true);
-        last.number.FontSize = 44;
-        foreach (var star in last.stars)
-            star.GameObject.SetActive(false);
+        last.SetNamed(EndlessLabel, endless);
     }
 
     private void Build(int count)
@@ -152,7 +147,8 @@ public sealed class LevelMap : Behaviour
             _entries.Add(entry);
         }
 
-        content.SizeDelta = new Vector2(content.SizeDelta.X, Top + (((count + Columns - 1) / Columns) * Cell));
+        // The same margin under the last row as over the first, so the last row never sits on the window's edge.
+        content.SizeDelta = new Vector2(content.SizeDelta.X, (2 * Top) + (((count + Columns - 1) / Columns) * Cell));
     }
 
     private int CurrentPosition()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
@@ -11,6 +12,10 @@ public sealed class MapEntry : Behaviour
     public static readonly Color WonColour = new(1f, 1f, 1f);
     public static readonly Color CurrentColour = new(0.99f, 0.89f, 0.55f);
     public static readonly Color LockedColour = new(0.80f, 0.82f, 0.86f);
+
+    private const float NameFontSize = 44;
+    private const float NamedLockSize = 80;
+    private static readonly Vector2 NamedLockOffset = new(0, -62);
 
     public Image background = null!;
     public Text number = null!;
@@ -44,6 +49,22 @@ public sealed class MapEntry : Behaviour
             stars[k].GameObject.SetActive(state != MapEntryState.Locked);
             stars[k].Color = k < best ? WinStars.Earned : WinStars.Missing;
         }
+    }
+
+    /// <summary>
+    /// An entry known by a name instead of a number, without stars. It keeps its name even while locked,
+    /// so the player sees what comes after the table, with a smaller lock under the name.
+    /// </summary>
+    public void SetNamed(string name, MapEntryState state)
+    {
+        Set(name, state, 0);
+        number.GameObject.SetActive(true);
+        number.FontSize = NameFontSize;
+        foreach (var star in stars)
+            star.GameObject.SetActive(false);
+        var lockRect = lockMark.RectTransform!;
+        lockRect.AnchoredPosition = NamedLockOffset;
+        lockRect.SizeDelta = new Vector2(NamedLockSize, NamedLockSize);
     }
 
     public void Set(int levelNumber, MapEntryState state, int best) =>

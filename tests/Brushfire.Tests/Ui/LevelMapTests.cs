@@ -217,4 +217,27 @@ public class LevelMapTests
         game.Host.Step();
         Assert.True(game.Logic.isStart);
     }
+
+    [Fact]
+    public void The_locked_endless_entry_shows_its_name_over_its_lock_and_the_last_row_clears_the_bottom_edge()
+    {
+        using var game = new GameFixture(0);
+        game.Screen.OpenMap();
+        game.Host.Step();
+        var map = Map(game);
+        map.Scroll(100_000);
+        game.Host.Step();
+
+        var endless = map.Entries[map.EndlessPosition];
+        var card = endless.GameObject.RectTransform!.GetScreenRect();
+        var name = endless.number.GameObject.RectTransform!.GetScreenRect();
+        var padlock = endless.lockMark.RectTransform!.GetScreenRect();
+        Assert.True(endless.number.GameObject.ActiveInHierarchy && endless.lockMark.ActiveInHierarchy);
+        Assert.True(padlock.Max.Y <= name.Min.Y, $"the lock ({padlock}) reaches into the name ({name})");
+        Assert.True(padlock.Min.Y >= card.Min.Y && padlock.Max.Y <= card.Max.Y, $"the lock ({padlock}) leaves its card ({card})");
+
+        // Scrolled to the end, the last row keeps the same margin from the view's bottom as the first row from its top.
+        var view = map.viewport.GetScreenRect();
+        Assert.InRange(card.Min.Y - view.Min.Y, LevelMap.Top * game.Host.Engine.Ui.ScaleFactor, float.MaxValue);
+    }
 }
