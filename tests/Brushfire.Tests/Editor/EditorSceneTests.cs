@@ -49,6 +49,9 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(new EditorCell(PaintType.Shot, Direction.Right), session.Editor.Board[1, 0]);
         Assert.Equal("Solvable in 1 brush, 1 winning plan (depth 0)", session.Verdict!.Headline);
         Assert.Equal(0, view.MarkCount);
+        // Too long for one line, the headline breaks at its comma, which does not stay behind.
+        var panel = host.Engine.Objects.FindFirstActive<EditorPanel>()!;
+        Assert.Equal(("Solvable in 1 brush", "1 winning plan (depth 0)"), (panel.headline.Value, panel.causes[0].Value));
 
         host.Click(Centre("Plan"));
         Assert.Equal(1, view.PlanMarkers);

@@ -79,13 +79,16 @@ public sealed class EditorPanel : Behaviour
             causes[^1].Value += " ...";
     }
 
-    /// <summary>A long headline breaks after its first comma when that fits, so the figures stay together.</summary>
+    /// <summary>
+    /// A long headline breaks at its first comma when that fits, so the figures stay together; the comma
+    /// itself goes, since a heading that ends in one reads as cut off.
+    /// </summary>
     private static List<string> HeadingLines(string text)
     {
         var comma = text.IndexOf(", ", StringComparison.Ordinal);
-        if (text.Length <= HeadlineChars || comma < 0 || comma + 1 > HeadlineChars)
+        if (text.Length <= HeadlineChars || comma < 0 || comma > HeadlineChars)
             return TextLines.Wrap(text, HeadlineChars);
-        return [text[..(comma + 1)], .. TextLines.Wrap(text[(comma + 2)..], CauseChars)];
+        return [text[..comma], .. TextLines.Wrap(text[(comma + 2)..], CauseChars)];
     }
 
     private static void SetEnabled(Button button, bool enabled)
