@@ -24,8 +24,8 @@ public static class PlaceholderScenes
     public const string TitleName = "Title";
     public const string PreviewImageName = "Preview";
 
-    /// <summary>The corner view shows only this layer, and the main camera everything else.</summary>
-    public const int PreviewLayer = Layers.Result;
+    /// <summary>The corner view shows only this layer (one of the shell's own, beside the engine's), and the main camera everything else.</summary>
+    public const int PreviewLayer = 8;
 
     public static readonly Color Red = new(0.85f, 0.25f, 0.22f);
     public static readonly Color Yellow = new(0.95f, 0.75f, 0.2f);

@@ -7,6 +7,10 @@ namespace Brushfire.Desktop.Storage;
 /// <summary>Chooses where the game's preferences live for this run: the preference file in the data folder, held by this game alone.</summary>
 public static class PreferenceSetup
 {
+    /// <summary>What to tell a player when no folder can be worked out.</summary>
+    public static readonly string NotFoundMessage =
+        $"no data folder to keep progress in: the home folder is not set or does not exist; give one with --data-dir DIR or the {GameIdentity.DataFolder.EnvironmentVariable} variable";
+
     /// <summary>
     /// Opens the file store in the folder from <c>--data-dir</c>, the environment or the user's data
     /// folder, creating the folder and taking its lock. Returns false, with a one-line reason, when no
@@ -17,10 +21,10 @@ public static class PreferenceSetup
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stderr);
         opened = null;
-        var folder = DataFolder.Locate(options.DataDirectory, environment, SystemFolders.Current);
+        var folder = GameIdentity.DataFolder.Locate(options.DataDirectory, environment, SystemFolders.Current);
         if (folder is null)
         {
-            error = DataFolder.NotFoundMessage;
+            error = NotFoundMessage;
             return false;
         }
 

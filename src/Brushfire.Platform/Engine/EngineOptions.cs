@@ -1,5 +1,3 @@
-using Brushfire.Platform.Packages.Ads;
-using Brushfire.Platform.Packages.RemoteConfig;
 using Brushfire.Platform.Storage;
 
 namespace Brushfire.Platform.Engine;
@@ -32,13 +30,4 @@ public sealed class EngineOptions
     /// Tests turn this on so that a fault fails the test at its source.
     /// </summary>
     public bool RethrowCallbackFailures { get; init; }
-
-    /// <summary>Fill rate, delays and faults of the advertisement stand-in; its defaults when not given.</summary>
-    public AdNetworkSettings? AdNetwork { get; init; }
-
-    /// <summary>The remote-configuration stand-in's "server" file and faults; no file (every fetch fails) when not given.</summary>
-    public RemoteConfigSettings? RemoteConfig { get; init; }
-
-    /// <summary>Answers the engine's web requests instead of the network (tests); the real network when not given.</summary>
-    public HttpMessageHandler? WebHandler { get; init; }
 }

@@ -1,10 +1,5 @@
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Input;
-using Brushfire.Platform.Packages.Ads;
-using Brushfire.Platform.Packages.Attribution;
-using Brushfire.Platform.Packages.Haptics;
-using Brushfire.Platform.Packages.RemoteConfig;
-using Brushfire.Platform.Packages.Web;
 using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Sequences;
@@ -23,6 +18,7 @@ public sealed class GameEngine : IDisposable
     private static GameEngine? _current;
     private static long _generations;
     private readonly bool _rethrow;
+    private readonly List<IGameHold> _holds = new();
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -53,11 +49,8 @@ public sealed class GameEngine : IDisposable
         Rendering = new RenderWorld();
         Particles = new ParticleWorld(this);
         Audio = new AudioOutput();
-        Haptics = new Haptics();
-        Ads = new AdNetwork(this, options.AdNetwork);
-        RemoteConfig = new RemoteConfigClient(options.RemoteConfig);
-        Attribution = new AttributionSdk(Log);
-        Web = new WebRequests(options.WebHandler);
+        LayerNames = new LayerNames();
+        Services = new EngineServices(this);
         _current = this;
     }
 
@@ -103,20 +96,11 @@ public sealed class GameEngine : IDisposable
 
     public AudioOutput Audio { get; }
 
-    /// <summary>The haptic feedback stand-in: counts pulses, since the desktop has no motor.</summary>
-    public Haptics Haptics { get; }
+    /// <summary>The names of the layers: the engine's own, and those the game gives its layers.</summary>
+    public LayerNames LayerNames { get; }
 
-    /// <summary>The advertisement network stand-in: loads and shows house placeholders.</summary>
-    public AdNetwork Ads { get; }
-
-    /// <summary>The remote-configuration stand-in, which reads its "server" values from a local file.</summary>
-    public RemoteConfigClient RemoteConfig { get; }
-
-    /// <summary>The install-attribution stand-in: it only writes to the log.</summary>
-    public AttributionSdk Attribution { get; }
-
-    /// <summary>HTTPS GET requests through one shared client.</summary>
-    public WebRequests Web { get; }
+    /// <summary>Services the engine knows nothing of, one of each type, made when first asked for.</summary>
+    public EngineServices Services { get; }
 
     public bool IsDevelopmentBuild { get; }
 
@@ -129,17 +113,37 @@ public sealed class GameEngine : IDisposable
     public bool IsShutDown { get; private set; }
 
     /// <summary>
-    /// True while an advertisement covers the game: no key reaches it, its own time stands still (no
-    /// physics, no step sequences, no tweens, no particles, no Update of scene objects) and a scene
-    /// load waits, while the persistent scene's services and the advertisement itself run on.
+    /// True while a hold covers the game (an advertisement on the screen): no key reaches it, its own
+    /// time stands still (no physics, no step sequences, no tweens, no particles, no Update of scene
+    /// objects) and a scene load waits, while the persistent scene's services and whatever holds the
+    /// game run on.
     /// </summary>
-    public bool IsHeld => Ads.Showing is { IsClosed: false };
+    public bool IsHeld
+    {
+        get
+        {
+            for (var i = 0; i < _holds.Count; i++)
+            {
+                if (_holds[i].IsHoldingGame)
+                    return true;
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>True while <see cref="Frame"/> runs.</summary>
     public bool IsInFrame { get; private set; }
 
     /// <summary>Raised after the components' quit callbacks, before preferences are flushed.</summary>
     public event Action? Quitting;
+
+    /// <summary>From now on <paramref name="hold"/> holds the game still whenever it says so.</summary>
+    public void AddHold(IGameHold hold)
+    {
+        ArgumentNullException.ThrowIfNull(hold);
+        _holds.Add(hold);
+    }
 
     /// <summary>Builds the first scene at once, before the first frame.</summary>
     public void Boot(string sceneName)
@@ -257,7 +261,7 @@ public sealed class GameEngine : IDisposable
     /// A callback of game code threw: logged as an error and the frame goes on, or rethrown when the
     /// engine was set up to (tests).
     /// </summary>
-    internal void ReportFailure(string source, Exception error)
+    public void ReportFailure(string source, Exception error)
     {
         if (_rethrow)
             throw new CallbackFailedException($"{source} failed: {error.Message}", error);

@@ -7,7 +7,7 @@ namespace Brushfire.Platform.Engine;
 /// </summary>
 public sealed class GameTime
 {
-    internal const double Epsilon = 1e-6;
+    public const double Epsilon = 1e-6;
 
     /// <summary>Longest frame the game simulates; a longer stall is cut so that nothing tunnels.</summary>
     public const float MaxDeltaTime = 0.1f;

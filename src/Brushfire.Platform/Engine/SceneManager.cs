@@ -20,6 +20,9 @@ public sealed class SceneManager
         Active = new Scene("Untitled");
     }
 
+    /// <summary>The engine whose scenes these are, for code that registers them.</summary>
+    public GameEngine Engine => _engine;
+
     public Scene Active { get; private set; }
 
     public Scene Persistent { get; }

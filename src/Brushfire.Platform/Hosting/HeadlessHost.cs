@@ -116,7 +116,7 @@ public sealed class HeadlessHost : IDisposable
 
     private static PreferenceStore MakePreferences(string? dataFolder) => dataFolder is null
         ? new PreferenceStore()
-        : new FilePreferenceStore(Storage.DataFolder.PreferencesPath(Storage.DataFolder.Resolve(dataFolder, _ => null)));
+        : new FilePreferenceStore(Storage.DataFolder.PreferencesPath(Storage.DataFolder.Create(dataFolder)));
 
     public void Dispose() => Engine.Dispose();
 }

@@ -3,6 +3,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Tweening;
+using Brushfire.Scenes;
 using Brushfire.Ui;
 
 namespace Brushfire.Play;
@@ -25,7 +26,7 @@ public sealed class DemoBrush : Behaviour
 
     /// <summary>The part that carries the visible brush; it rises above the pointer and every aiming ray starts from it.</summary>
     public Transform rect = null!;
-    public int layerMask = 1 << Layers.Slot;
+    public int layerMask = 1 << GameLayers.Slot;
     public GameObject? currentTarget;
 
     private Camera? _camera;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brushfire.Levels;
 using Brushfire.Levels.Data;
+using Brushfire.Packages.Haptics;
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Packages.Haptics;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Tweening;
 using Brushfire.Ui;

@@ -17,7 +17,7 @@ public static class BoardStage
         var camera = holder.AddComponent<Camera>();
         camera.Depth = -1;
         camera.Far = 100f;
-        camera.CullingMask = 1 << Layers.Result;
+        camera.CullingMask = 1 << GameLayers.Result;
         camera.TargetTexture = texture;
         camera.ClearColor = new Color(0.97f, 0.97f, 0.99f);
         return (camera, texture);

@@ -167,7 +167,7 @@ public static class BoardTemplates
     public static GameObject Slot(GameObject brushTemplate)
     {
         var root = GameObject.CreateTemplate("Slot");
-        root.Layer = Layers.Slot;
+        root.Layer = GameLayers.Slot;
         // Tall enough to hold a brush's centre: a rolling brush that reaches a slot's cell casts its floor ray
         // from inside the slot's box, which rays pass through, so it stops there just as on an empty cell.
         var box = root.AddComponent<BoxCollider>();
@@ -175,7 +175,7 @@ public static class BoardTemplates
         box.Center = new Vector3(0, 0.15f, 0);
 
         var model = new GameObject("Model", root);
-        model.Layer = Layers.Slot;
+        model.Layer = GameLayers.Slot;
         model.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
         model.Transform.LocalScale = new Vector3(0.8f, 0.16f, 0.8f);
         var renderer = model.AddComponent<MeshRenderer>();
@@ -183,7 +183,7 @@ public static class BoardTemplates
         renderer.Materials = [new Material(GamePalette.Slot, "Slot")];
 
         var arrow = new GameObject("Arrow", root);
-        arrow.Layer = Layers.Slot;
+        arrow.Layer = GameLayers.Slot;
         arrow.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
         var arrowRenderer = arrow.AddComponent<MeshRenderer>();
         arrowRenderer.Model = GameModels.Arrow;

@@ -20,6 +20,8 @@ public static class EditorScene
     /// <summary>Registers the editor and the main scene that F5 plays; the editor is the one to boot.</summary>
     public static string Register(SceneManager scenes, GameContent content, EditorSession session)
     {
+        ArgumentNullException.ThrowIfNull(scenes);
+        GameLayers.NameIn(scenes.Engine);
         scenes.Register(Name, _ => Build(session));
         scenes.Register(MainScene.Name, _ =>
         {
@@ -42,7 +44,7 @@ public static class EditorScene
         var main = new GameObject("Main Camera", rig) { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
         camera.Far = 100f;
-        camera.CullingMask = Layers.Everything & ~(1 << Layers.Result) & ~(1 << Layers.Ui);
+        camera.CullingMask = Layers.Everything & ~(1 << GameLayers.Result) & ~(1 << Layers.Ui);
         camera.ClearColor = GamePalette.Background;
 
         var (targetCamera, previewTexture) = BoardStage.PreviewCamera(rig);

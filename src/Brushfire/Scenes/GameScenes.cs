@@ -15,6 +15,8 @@ public static class GameScenes
     /// </summary>
     public static string Register(SceneManager scenes, GameContent content, Level? preset = null)
     {
+        ArgumentNullException.ThrowIfNull(scenes);
+        GameLayers.NameIn(scenes.Engine);
         scenes.Register(BootScene.Name, _ => BootScene.Build());
         // One session per registration: it carries the map's replay from one load of "Main" to the next.
         var session = new PlaySession();

@@ -43,7 +43,7 @@ public static class MainScene
         var camera = main.AddComponent<Camera>();
         camera.OrthographicSize = 6f;
         camera.Far = 100f;
-        camera.CullingMask = Layers.Everything & ~(1 << Layers.Result) & ~(1 << Layers.Ui);
+        camera.CullingMask = Layers.Everything & ~(1 << GameLayers.Result) & ~(1 << Layers.Ui);
         camera.ClearColor = GamePalette.Background;
 
         var (targetCamera, previewTexture) = BoardStage.PreviewCamera(rig);

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Brushfire.Packages.RemoteConfig;
 using Brushfire.Platform;
 using Brushfire.Platform.Diagnostics;
-using Brushfire.Platform.Packages.RemoteConfig;
 
 namespace Brushfire.Services;
 

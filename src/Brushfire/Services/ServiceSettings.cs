@@ -1,7 +1,8 @@
 using Brushfire.Levels.Loading;
+using Brushfire.Packages;
+using Brushfire.Packages.Ads;
+using Brushfire.Packages.RemoteConfig;
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Packages.Ads;
-using Brushfire.Platform.Packages.RemoteConfig;
 
 namespace Brushfire.Services;
 
@@ -56,6 +57,7 @@ public sealed class ServiceSettings
         ArgumentNullException.ThrowIfNull(engine);
         Applied.Value = this;
         engine.Ads.Configure(AdNetwork);
+        engine.Ads.Headline = GameIdentity.Title;
         engine.RemoteConfig.Configure(engine.RemoteConfig.Settings with { ServerFile = RemoteConfigServerFile });
     }
 

@@ -5,6 +5,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Tweening;
 using Brushfire.Play;
+using Brushfire.Scenes;
 
 namespace Brushfire.Ui;
 
@@ -13,7 +14,7 @@ public sealed partial class Inventory : Singleton<Inventory>
 {
     public GameObject item = null!;
     public GameObject parent = null!;
-    public int layerMask = 1 << Layers.Slot;
+    public int layerMask = 1 << GameLayers.Slot;
     public List<Item> listItem = new();
 
     /// <summary>The start control, nudged when it is pressed with nothing queued.</summary>

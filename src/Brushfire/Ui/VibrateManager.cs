@@ -1,5 +1,6 @@
 using Brushfire.Levels;
-using Brushfire.Platform.Packages.Haptics;
+using Brushfire.Packages;
+using Brushfire.Packages.Haptics;
 
 namespace Brushfire.Ui;
 

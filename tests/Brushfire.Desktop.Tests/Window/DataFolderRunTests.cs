@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brushfire.Desktop.Storage;
 using Brushfire.Desktop.Tests.Support;
 using Brushfire.Levels.Loading;
 using Brushfire.Platform.Hosting;
@@ -59,15 +60,15 @@ public sealed class DataFolderRunTests : IDisposable
             {
                 start.WorkingDirectory = workingFolder;
                 start.Environment["HOME"] = home;
-                start.Environment.Remove(DataFolder.EnvironmentVariable);
+                start.Environment.Remove(GameIdentity.DataFolder.EnvironmentVariable);
                 start.Environment.Remove("XDG_DATA_HOME");
             },
             "--frames", "30");
 
         Assert.Equal(1, result.ExitCode);
-        Assert.Equal($"brushfire: {DataFolder.NotFoundMessage}\n", result.Stderr.ReplaceLineEndings("\n"));
-        Assert.Contains("--data-dir", DataFolder.NotFoundMessage, StringComparison.Ordinal);
-        Assert.Contains(DataFolder.EnvironmentVariable, DataFolder.NotFoundMessage, StringComparison.Ordinal);
+        Assert.Equal($"brushfire: {PreferenceSetup.NotFoundMessage}\n", result.Stderr.ReplaceLineEndings("\n"));
+        Assert.Contains("--data-dir", PreferenceSetup.NotFoundMessage, StringComparison.Ordinal);
+        Assert.Contains(GameIdentity.DataFolder.EnvironmentVariable, PreferenceSetup.NotFoundMessage, StringComparison.Ordinal);
         Assert.Empty(Directory.EnumerateFileSystemEntries(workingFolder));
         Assert.False(Path.Exists(home));
     }

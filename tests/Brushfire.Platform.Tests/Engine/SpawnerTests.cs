@@ -51,7 +51,7 @@ public sealed class SpawnerTests : IDisposable
         var outside = new GameObject("Elsewhere");
         var template = GameObject.CreateTemplate("Brush");
         template.Tag = "Ground";
-        template.Layer = Layers.Slot;
+        template.Layer = TestLayers.Slot;
         var child = new GameObject("Tip", template);
         child.Transform.LocalPosition = new Vector3(0, 1, 0);
         var root = template.AddComponent<Holder>();
@@ -95,7 +95,7 @@ public sealed class SpawnerTests : IDisposable
         Assert.Same(outside, holder.outside);
         Assert.Same(copiedChild.GetComponent<Holder>(), holder.peer);
         Assert.Equal(new[] { copiedChild, outside }, holder.marks);
-        Assert.Equal(("Ground", Layers.Slot), (copy.Tag, copy.Layer));
+        Assert.Equal(("Ground", TestLayers.Slot), (copy.Tag, copy.Layer));
         Assert.False(copy.IsTemplate);
         Assert.Same(_host.Engine.Scenes.Active, copiedChild.Scene);
     }

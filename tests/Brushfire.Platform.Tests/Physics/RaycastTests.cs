@@ -10,7 +10,7 @@ public sealed class RaycastTests : IDisposable
 {
     private const float Inf = float.PositiveInfinity;
     private const int Everything = Layers.Everything;
-    private const int SlotOnly = 1 << Layers.Slot;
+    private const int SlotOnly = 1 << TestLayers.Slot;
     private readonly HeadlessHost _host = new();
 
     /// <summary>
@@ -25,7 +25,7 @@ public sealed class RaycastTests : IDisposable
             Box("Flat", new Vector3(2, 0, 0), new Vector3(1, 0, 1));
             Box("Ignored", new Vector3(3, 0, 0), layer: Layers.IgnoreRaycast);
             Box("Near", new Vector3(5, 0, 0));
-            Box("Slot", new Vector3(7, 0, 0), layer: Layers.Slot).IsTrigger = true;
+            Box("Slot", new Vector3(7, 0, 0), layer: TestLayers.Slot).IsTrigger = true;
             Box("Far", new Vector3(10, 0, 0), new Vector3(2, 2, 2));
         });
     }

@@ -102,7 +102,7 @@ public sealed class RigidbodyTests : IDisposable
     public void A_spawned_copy_keeps_the_authored_body_and_box_and_joins_the_world()
     {
         var template = GameObject.CreateTemplate("Brush");
-        template.Layer = Layers.Slot;
+        template.Layer = TestLayers.Slot;
         var box = template.AddComponent<BoxCollider>();
         box.Size = new Vector3(2, 2, 2);
         box.Center = new Vector3(0, 1, 0);

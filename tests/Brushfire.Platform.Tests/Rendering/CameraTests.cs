@@ -219,8 +219,8 @@ public sealed class CameraTests : IDisposable
 
     [Theory]
     [InlineData(Layers.Everything, Layers.Ui, true)]
-    [InlineData(1 << Layers.Slot, Layers.Slot, true)]
-    [InlineData(1 << Layers.Slot, Layers.Default, false)]
+    [InlineData(1 << TestLayers.Slot, TestLayers.Slot, true)]
+    [InlineData(1 << TestLayers.Slot, Layers.Default, false)]
     [InlineData(~(1 << Layers.Ui), Layers.Ui, false)]
     [InlineData(~(1 << Layers.Ui), 31, true)]
     public void A_camera_sees_the_layers_of_its_culling_mask(int mask, int layer, bool sees)

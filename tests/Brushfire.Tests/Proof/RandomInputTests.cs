@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brushfire.Levels;
 using Brushfire.Levels.Board;
+using Brushfire.Packages;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Input;
 using Brushfire.Play;

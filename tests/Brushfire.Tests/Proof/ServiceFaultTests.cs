@@ -1,7 +1,8 @@
 using Brushfire.Levels;
+using Brushfire.Packages;
+using Brushfire.Packages.Ads;
+using Brushfire.Packages.RemoteConfig;
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Packages.Ads;
-using Brushfire.Platform.Packages.RemoteConfig;
 
 namespace Brushfire.Tests.Proof;
 

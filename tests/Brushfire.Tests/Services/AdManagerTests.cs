@@ -1,5 +1,5 @@
+using Brushfire.Packages.Ads;
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Packages.Ads;
 
 namespace Brushfire.Tests.Services;
 

@@ -1,8 +1,9 @@
 using Brushfire.Levels.Data;
+using Brushfire.Packages;
+using Brushfire.Packages.Ads;
+using Brushfire.Packages.RemoteConfig;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
-using Brushfire.Platform.Packages.Ads;
-using Brushfire.Platform.Packages.RemoteConfig;
 using Brushfire.Platform.Storage;
 using Brushfire.Services.Managers;
 

@@ -1,5 +1,5 @@
+using Brushfire.Packages.RemoteConfig;
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Packages.RemoteConfig;
 using Brushfire.Services;
 using Brushfire.Services.Managers;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brushfire.Levels.Loading;
+using Brushfire.Packages;
 using Brushfire.Platform.Hosting;
 using Brushfire.Services;
 
@@ -25,6 +26,7 @@ public sealed class ServiceSettingsTests : IDisposable
 
         Assert.Same(settings, ServiceSettings.ForCurrentEngine);
         Assert.Equal(settings.AdNetwork, host.Engine.Ads.Settings);
+        Assert.Equal(GameIdentity.Title, host.Engine.Ads.Headline);
         Assert.Equal(settings.RemoteConfigServerFile, host.Engine.RemoteConfig.Settings.ServerFile);
         Assert.DoesNotContain(settings.MediationSdkKey, settings.ToString(), StringComparison.Ordinal);
     }
@@ -83,7 +85,7 @@ public sealed class ServiceSettingsTests : IDisposable
 
         var loaded = ServiceSettings.Load(file);
         Assert.Equal(0.5, loaded.AdNetwork.FillRate);
-        Assert.Equal(new Platform.Packages.Ads.AdNetworkSettings().LoadDelaySeconds, loaded.AdNetwork.LoadDelaySeconds);
+        Assert.Equal(new Packages.Ads.AdNetworkSettings().LoadDelaySeconds, loaded.AdNetwork.LoadDelaySeconds);
         Assert.Null(loaded.RemoteConfigServerFile);
 
         root["adNetwork"] = new JsonObject { ["displayFailureRate"] = 1.5 };

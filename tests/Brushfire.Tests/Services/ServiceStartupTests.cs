@@ -1,7 +1,8 @@
 using System.Net;
+using Brushfire.Packages;
+using Brushfire.Packages.Attribution;
+using Brushfire.Packages.RemoteConfig;
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Packages.Attribution;
-using Brushfire.Platform.Packages.RemoteConfig;
 using Brushfire.Platform.Storage;
 using Brushfire.Services;
 using Brushfire.Services.Managers;

@@ -1,3 +1,4 @@
+using Brushfire.Packages;
 using Brushfire.Platform.Input;
 using Brushfire.Play;
 

@@ -1,4 +1,5 @@
 using Brushfire.Levels.Data;
+using Brushfire.Packages;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
 using Brushfire.Ui;

@@ -1,6 +1,7 @@
 using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Progress;
+using Brushfire.Packages;
 using Brushfire.Play;
 using Brushfire.Ui;
 

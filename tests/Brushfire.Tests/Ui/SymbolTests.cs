@@ -3,6 +3,7 @@ using Brushfire.Levels.Data;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Storage;
 using Brushfire.Play;
+using Brushfire.Scenes;
 using Brushfire.Ui;
 
 namespace Brushfire.Tests.Ui;
@@ -27,7 +28,7 @@ public class SymbolTests
 
         var red = SymbolModels.For(PaintType.Red);
         var blue = SymbolModels.For(PaintType.Blue);
-        var preview = again.Host.Engine.Objects.All.Where(o => o.Layer == Platform.Engine.Layers.Result && o.GetComponent<PaintSymbol>() is not null).Select(o => o.GetComponent<PaintSymbol>()!).ToList();
+        var preview = again.Host.Engine.Objects.All.Where(o => o.Layer == GameLayers.Result && o.GetComponent<PaintSymbol>() is not null).Select(o => o.GetComponent<PaintSymbol>()!).ToList();
         Assert.Equal([red, blue, red, blue], preview.Select(p => p.symbol.Model));
         Assert.All(preview, p => Assert.True(p.symbol.Visible));
         Assert.Equal([red, blue], again.Stock.listItem.Select(i => i.GetComponent<PaintSymbol>()!.symbol.Model));

@@ -8,6 +8,7 @@ using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;
 using Brushfire.Play;
 using Brushfire.Play.Rules;
+using Brushfire.Scenes;
 
 namespace Brushfire.Editor.Screen;
 
@@ -123,7 +124,7 @@ public sealed class BoardView : Behaviour
     /// <summary>The preview copy lives in the layer only the target camera sees, without its collider, as play builds it.</summary>
     private static void MoveToPreview(GameObject obj)
     {
-        obj.Layer = Layers.Result;
+        obj.Layer = GameLayers.Result;
         if (obj.GetComponent<BoxCollider>() is { } box)
             GameObject.Destroy(box);
         foreach (var child in obj.Transform.Children)

@@ -5,6 +5,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Physics;
 using Brushfire.Play;
 using Brushfire.Play.Effects;
+using Brushfire.Scenes;
 using Brushfire.Ui;
 
 namespace Brushfire.Levels.Board;
@@ -15,7 +16,7 @@ namespace Brushfire.Levels.Board;
 /// </summary>
 public sealed partial class LevelGenerator : Singleton<LevelGenerator>
 {
-    public const string ResultLayer = "Result";
+    public const string ResultLayer = GameLayers.ResultName;
 
     public Level? currentLevel;
     public LevelTable levelTable = new();
@@ -141,7 +142,7 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
         var level = currentLevel!;
         var size = GetSizeMap();
         mapRange = new PaintType[(int)size.X, (int)size.Y];
-        var resultLayer = Layers.NameToLayer(ResultLayer);
+        var resultLayer = Engine.LayerNames.NameToLayer(ResultLayer);
         for (var i = 0; i < level.grid.Count; i++)
         {
             var row = level.grid[i].data;

@@ -1,7 +1,8 @@
+using Brushfire.Packages;
+using Brushfire.Packages.Ads;
+using Brushfire.Packages.Attribution;
+using Brushfire.Packages.RemoteConfig;
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Packages.Ads;
-using Brushfire.Platform.Packages.Attribution;
-using Brushfire.Platform.Packages.RemoteConfig;
 
 namespace Brushfire.Services.Managers;
 

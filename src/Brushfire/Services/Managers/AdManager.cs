@@ -1,7 +1,8 @@
+using Brushfire.Packages;
+using Brushfire.Packages.Ads;
+using Brushfire.Packages.Attribution;
+using Brushfire.Packages.Web;
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Packages.Ads;
-using Brushfire.Platform.Packages.Attribution;
-using Brushfire.Platform.Packages.Web;
 using Brushfire.Platform.Sequences;
 using Brushfire.Services;
 

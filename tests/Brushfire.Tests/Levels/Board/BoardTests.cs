@@ -6,6 +6,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Physics;
 using Brushfire.Platform.Rendering;
 using Brushfire.Play;
+using Brushfire.Scenes;
 
 namespace Brushfire.Tests.Levels.Board;
 
@@ -40,10 +41,10 @@ public class BoardTests
         using var game = new GameFixture(level);
         game.Host.StepSeconds(0.3f);
 
-        var previews = game.Host.Engine.Objects.All.Where(o => o.Name == "Cube" && o.Layer == Layers.Result).ToList();
+        var previews = game.Host.Engine.Objects.All.Where(o => o.Name == "Cube" && o.Layer == GameLayers.Result).ToList();
         var preview = Assert.Single(previews);
         Assert.Null(preview.GetComponent<BoxCollider>());
-        Assert.All(preview.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(Layers.Result, r.GameObject.Layer));
+        Assert.All(preview.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(GameLayers.Result, r.GameObject.Layer));
         Assert.Equal(GameFixture.Paint(R).color, preview.GetComponentInChildren<MeshRenderer>()!.Material.Color);
         Assert.Equal(2, game.Stock.listItem.Count);
     }

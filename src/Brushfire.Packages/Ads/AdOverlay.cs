@@ -1,0 +1,189 @@
+using System.Globalization;
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Packages.Ads;
+
+/// <summary>
+/// The house placeholder shown for an advertisement: a full-screen screen of the game's own words and
+/// plain shapes, in the persistent scene, on a canvas above every other, whose backdrop takes every
+/// press while it is up. An interstitial can be closed after a short wait; a rewarded one counts
+/// down, grants its reward, and can be closed at any time, for nothing if it is closed early.
+/// </summary>
+public sealed class AdOverlay : Behaviour
+{
+    /// <summary>Above any canvas the game authors.</summary>
+    public const int CanvasSortOrder = 30000;
+
+    // Two lines (the network's headline, then this) rather than one with a dash: the shell's font carries Latin-1 only.
+    public const string Strapline = "your ad here";
+
+    private static readonly Color Backdrop = new(0.05f, 0.05f, 0.08f, 0.94f);
+    private static readonly Color CardColor = new(0.98f, 0.95f, 0.88f);
+    private static readonly Color Ink = new(0.15f, 0.13f, 0.2f);
+    private static readonly Color[] Stripes = [new(0.9f, 0.25f, 0.25f), new(0.25f, 0.7f, 0.35f), new(0.25f, 0.45f, 0.9f), new(0.95f, 0.8f, 0.2f)];
+
+    private AdFormat _format = null!;
+    private string _adUnitId = "";
+    private float _elapsed;
+    private int _shownSecond = -1;
+
+    /// <summary>The interstitial's wait before it can be closed, or the rewarded countdown.</summary>
+    [NonCopied]
+    public float Duration { get; private set; }
+
+    public bool IsRewarded => _format.IsRewarded;
+
+    public bool IsRewardGranted { get; private set; }
+
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Seconds left of the wait or the countdown; 0 once it has run out.</summary>
+    public float Remaining => MathF.Max(0, Duration - _elapsed);
+
+    /// <summary>An interstitial only after its wait; a rewarded one at any time.</summary>
+    public bool CanClose => !IsClosed && (IsRewarded || Remaining <= 0);
+
+    [NonCopied]
+    public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>The advertisement's body; pressing it reports a click.</summary>
+    [NonCopied]
+    public Button Body { get; private set; } = null!;
+
+    [NonCopied]
+    public Text Countdown { get; private set; } = null!;
+
+    internal static AdOverlay Open(AdNetwork network, AdFormat format, string adUnitId)
+    {
+        var root = GameObject.CreateRect("Advertisement");
+        GameObject.DontDestroyOnLoad(root);
+        root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        var overlay = root.AddComponent<AdOverlay>();
+        overlay._format = format;
+        overlay._adUnitId = adUnitId;
+        overlay.Duration = format.IsRewarded ? network.Settings.RewardedSeconds : network.Settings.InterstitialCloseDelaySeconds;
+        overlay.Build(root, network.Headline);
+        overlay.Refresh();
+        return overlay;
+    }
+
+    /// <summary>Closes the advertisement when it may be closed; the network then reports it hidden.</summary>
+    public void Close()
+    {
+        if (!CanClose)
+            return;
+        IsClosed = true;
+        GameObject.Destroy(GameObject);
+        _format.Network.OnOverlayClosed(this);
+        _format.ReportHidden(_adUnitId);
+    }
+
+    /// <summary>A press on the advertisement itself.</summary>
+    public void Click()
+    {
+        if (!IsClosed)
+            _format.ReportClicked(_adUnitId);
+    }
+
+    protected override void Update()
+    {
+        if (IsClosed)
+            return;
+        // Real time: the game's own clock stands still while the advertisement covers it.
+        _elapsed += Engine.Time.RealDeltaTime;
+        if (IsRewarded && !IsRewardGranted && Remaining <= 0)
+        {
+            IsRewardGranted = true;
+            ((RewardedAdFormat)_format).ReportReward(_adUnitId);
+        }
+
+        Refresh();
+    }
+
+    /// <summary>Shows the seconds left and the close button; the text changes only when the whole second does.</summary>
+    private void Refresh()
+    {
+        CloseButton.GameObject.SetActive(CanClose);
+        var second = (int)MathF.Ceiling(Remaining);
+        if (second == _shownSecond)
+            return;
+        _shownSecond = second;
+        var seconds = second.ToString(CultureInfo.InvariantCulture);
+        Countdown.Value = (IsRewarded, second) switch
+        {
+            (true, 0) => "Reward earned",
+            (true, _) => "Reward in " + seconds,
+            (false, 0) => "",
+            _ => "Close in " + seconds,
+        };
+    }
+
+    private void Build(GameObject root, string headline)
+    {
+        var backdrop = Stretched("Backdrop", root);
+        var shade = backdrop.AddComponent<Image>();
+        shade.Color = Backdrop;
+        // Square corners: the backdrop covers the whole window, its corners too.
+        shade.Sprite = "rect";
+
+        var card = Placed("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 1180));
+        card.AddComponent<Image>().Color = CardColor;
+        Body = card.AddComponent<Button>();
+        Body.AddListener(Click);
+
+        for (var i = 0; i < Stripes.Length; i++)
+        {
+            var stripe = Placed("Stripe", card, new Vector2(0.5f, 0.72f), new Vector2(0, -i * 70), new Vector2(640 - (i * 90), 46));
+            var image = stripe.AddComponent<Image>();
+            image.Color = Stripes[i];
+            image.RaycastTarget = false;
+        }
+
+        Label(card, "Headline", headline, new Vector2(0.5f, 0.46f), 96, bold: true);
+        Label(card, "Strapline", Strapline, new Vector2(0.5f, 0.38f), 60, bold: false);
+        Label(card, "Kind", IsRewarded ? "Watch to the end for your reward" : "Advertisement", new Vector2(0.5f, 0.3f), 40, bold: false);
+        Countdown = Label(card, "Countdown", "", new Vector2(0.5f, 0.18f), 52, bold: true);
+
+        var close = Placed("Close", root, new Vector2(1, 1), new Vector2(-150, -110), new Vector2(240, 120));
+        close.AddComponent<Image>().Color = Ink;
+        CloseButton = close.AddComponent<Button>();
+        CloseButton.AddListener(Close);
+        var label = Stretched("Label", close).AddComponent<Text>();
+        label.Value = "Close";
+        label.FontSize = 48;
+        label.Bold = true;
+        label.Color = Color.White;
+        label.RaycastTarget = false;
+    }
+
+    private static Text Label(GameObject parent, string name, string value, Vector2 anchor, float size, bool bold)
+    {
+        var text = Placed(name, parent, anchor, Vector2.Zero, new Vector2(820, size * 1.6f)).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Bold = bold;
+        text.Color = Ink;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static GameObject Stretched(string name, GameObject parent)
+    {
+        var obj = GameObject.CreateRect(name, parent);
+        obj.RectTransform!.Stretch();
+        return obj;
+    }
+
+    private static GameObject Placed(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = GameObject.CreateRect(name, parent);
+        var rect = obj.RectTransform!;
+        rect.SetAnchors(anchor);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+}
