@@ -12,8 +12,7 @@ public static class MaterialTweens
     public static Tween DOColor(this Material material, Color to, float duration)
     {
         var engine = GameEngine.Current;
-        return engine.Tweens.Add(new ValueTween<Color>(
-            engine, material, duration, () => material.Color, c => material.Color = c, to, static (a, b, t) => Color.LerpUnclamped(a, b, t)));
+        return new ValueTween<Color>(engine, material, () => material.Color, c => material.Color = c, static (a, b, t) => Color.LerpUnclamped(a, b, t)).Play(to, duration);
     }
 
     public static int DOKill(this Material material, bool complete = false) => GameEngine.Current.Tweens.Kill(material, complete);

@@ -4,11 +4,12 @@ namespace Brushfire.Platform.Tweening;
 
 /// <summary>
 /// A value moving from where it is to an end value over a duration of game time, started by the
-/// <c>DO...</c> extensions or <see cref="Tweens.To"/>. The start value is read when the tween begins
-/// playing (after its delay), so a tween started behind another one moves on from where that one left.
-/// A tween advances from the first frame after the one it was created in; a tween made between frames
-/// advances in the next frame. It ends on its exact end value, or stops quietly (no callback) when killed
-/// or when its target or linked object is destroyed.
+/// <c>DO...</c> extensions or <see cref="Tweens.To"/>, or played again and again through one
+/// <see cref="ValueTween{T}"/>. The start value is read when the tween begins playing (after its delay),
+/// so a tween started behind another one moves on from where that one left. A tween advances from the
+/// first frame after the one it was started in; a tween started between frames advances in the next
+/// frame. It ends on its exact end value, or stops quietly (no callback) when killed or when its target
+/// or linked object is destroyed.
 /// </summary>
 public abstract class Tween
 {
@@ -20,15 +21,12 @@ public abstract class Tween
     private double _elapsed;
     private Action? _onComplete;
 
-    private protected Tween(GameEngine engine, object target, float duration)
+    /// <summary>Made idle: <see cref="Restart"/> plays it.</summary>
+    private protected Tween(GameEngine engine, object target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (!(duration >= 0) || float.IsInfinity(duration))
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts zero or more seconds.");
         _engine = engine;
         Target = target;
-        Duration = duration;
-        CreatedFrame = engine.Time.FrameCount;
     }
 
     /// <summary>The key the tween is killed by (the transform, material, image... it moves).</summary>
@@ -38,7 +36,7 @@ public abstract class Tween
     public GameObject? Link { get; private set; }
 
     /// <summary>Seconds of one pass from start to end.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds played so far, across loops, not counting the delay.</summary>
     public float Elapsed => (float)_elapsed;
@@ -58,13 +56,17 @@ public abstract class Tween
     /// <summary>True once the delay is over and the start value has been read.</summary>
     public bool IsPlaying { get; private set; }
 
-    /// <summary>True until the tween completes, is killed or loses its target.</summary>
-    public bool IsActive { get; private set; } = true;
+    /// <summary>True from its start until the tween completes, is killed or loses its target.</summary>
+    public bool IsActive { get; private set; }
 
     /// <summary>True once the tween reached its end (played out, or killed with completion).</summary>
     public bool IsComplete { get; private set; }
 
-    internal long CreatedFrame { get; }
+    /// <summary>The frame the tween was last started in; it advances from the next one.</summary>
+    internal long CreatedFrame { get; private set; }
+
+    /// <summary>In its manager's list, which drops it in the first update after it stops.</summary>
+    internal bool IsListed { get; set; }
 
     public Tween SetEase(Ease ease)
     {
@@ -121,6 +123,32 @@ public abstract class Tween
         }
 
         IsActive = false;
+    }
+
+    /// <summary>
+    /// Starts the tween afresh, as a new one made now would start: a run still going is dropped without
+    /// its callback, and the settings go back to their defaults (no delay, default easing, one pass, no
+    /// callback, no link). Nothing is made, so a tween kept by its owner can play again in the frame loop.
+    /// </summary>
+    private protected void Restart(float duration)
+    {
+        if (!(duration >= 0) || float.IsInfinity(duration))
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts zero or more seconds.");
+        Duration = duration;
+        _delayElapsed = 0;
+        _elapsed = 0;
+        _onComplete = null;
+        Link = null;
+        Delay = 0;
+        Ease = Easing.Default;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        CompletedLoops = 0;
+        IsPlaying = false;
+        IsComplete = false;
+        IsActive = true;
+        CreatedFrame = _engine.Time.FrameCount;
+        _engine.Tweens.Add(this);
     }
 
     /// <summary>Reads the target's current value as the start.</summary>

@@ -37,7 +37,7 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return Add(new ValueTween<float>(_engine, target, duration, getter, setter, to, static (a, b, t) => a + ((b - a) * t)));
+        return new ValueTween<float>(_engine, target, getter, setter, static (a, b, t) => a + ((b - a) * t)).Play(to, duration);
     }
 
     /// <summary>
@@ -62,11 +62,21 @@ public sealed class TweenManager
         return killed;
     }
 
-    internal T Add<T>(T tween)
-        where T : Tween
+    /// <summary>Lists a tween that has just started; one started again before it left the list keeps its place.</summary>
+    internal void Add(Tween tween)
     {
+        if (tween.IsListed)
+            return;
+        tween.IsListed = true;
         _tweens.Add(tween);
-        return tween;
+    }
+
+    private static bool Unlist(Tween tween)
+    {
+        if (tween.IsActive)
+            return false;
+        tween.IsListed = false;
+        return true;
     }
 
     internal void Update(float dt)
@@ -85,7 +95,7 @@ public sealed class TweenManager
         }
         finally
         {
-            _tweens.RemoveAll(static t => !t.IsActive);
+            _tweens.RemoveAll(static t => Unlist(t));
         }
     }
 }

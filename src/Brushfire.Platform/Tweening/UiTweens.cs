@@ -15,18 +15,15 @@ public static class UiTweens
 
     /// <summary>Tweens only the opacity, so a colour change of the same image meanwhile keeps its hue.</summary>
     public static Tween DOFade(this Image image, float alpha, float duration) =>
-        image.Engine.Tweens.Add(new ValueTween<float>(
-            image.Engine, image, duration, () => image.Opacity, a => image.Opacity = a, alpha, static (a, b, t) => a + ((b - a) * t)));
+        new ValueTween<float>(image.Engine, image, () => image.Opacity, a => image.Opacity = a, static (a, b, t) => a + ((b - a) * t)).Play(alpha, duration);
 
     public static Tween DOColor(this Image image, Color to, float duration) =>
-        image.Engine.Tweens.Add(new ValueTween<Color>(
-            image.Engine, image, duration, () => image.Color, c => image.Color = c, to, static (a, b, t) => Color.LerpUnclamped(a, b, t)));
+        new ValueTween<Color>(image.Engine, image, () => image.Color, c => image.Color = c, static (a, b, t) => Color.LerpUnclamped(a, b, t)).Play(to, duration);
 
     public static int DOKill(this Image image, bool complete = false) => image.Engine.Tweens.Kill(image, complete);
 
     public static int DOKill(this RectTransform rect, bool complete = false) => rect.GameObject.Engine.Tweens.Kill(rect, complete);
 
     private static Tween Start(RectTransform rect, float duration, Func<Vector2> getter, Action<Vector2> setter, Vector2 to) =>
-        rect.GameObject.Engine.Tweens.Add(new ValueTween<Vector2>(
-            rect.GameObject.Engine, rect, duration, getter, setter, to, static (a, b, t) => Vector2.Lerp(a, b, t)));
+        new ValueTween<Vector2>(rect.GameObject.Engine, rect, getter, setter, static (a, b, t) => Vector2.Lerp(a, b, t)).Play(to, duration);
 }

@@ -38,6 +38,9 @@ public sealed class Brush : Behaviour
     private bool isRun;
     private RollGuard _guard;
 
+    // Made when the brush wakes: a stop plays it, so it makes nothing while the turn runs.
+    private ValueTween<Vector3> _shrink = null!;
+
     public PaintBrush GetPaintBrush => paintBrush;
 
     /// <summary>This brush was launched from a slot (a standing brush never is).</summary>
@@ -46,7 +49,11 @@ public sealed class Brush : Behaviour
     /// <summary>True once the brush was launched and has since stopped.</summary>
     public bool IsStopped { get; private set; }
 
-    protected override void Awake() => _camera = Camera.Main;
+    protected override void Awake()
+    {
+        _camera = Camera.Main;
+        _shrink = Transform.ScaleTween();
+    }
 
     /// <summary>Prepares a brush standing on a slot: its paint, its direction and its firing number.</summary>
     public void Init(PaintBrush brush, Direction direction, int order)
@@ -120,7 +127,7 @@ public sealed class Brush : Behaviour
     {
         rb.Velocity = Vector3.Zero;
         // Quickly and without first swelling: a brush stopped past the board's edge stands over the next cell.
-        Transform.DOScale(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InOutSine);
+        _shrink.Play(Vector3.Zero, ShrinkSeconds).SetEase(Ease.InOutSine);
         GetComponent<RollerMotion>()?.Settle();
         Enabled = false;
         IsStopped = true;

@@ -58,6 +58,10 @@ public sealed class CubePainted : Behaviour
     private Color _sweepColor;
     private SplashPool? _splashes;
 
+    // Made when the cube wakes: the turn's end plays them, so judging the board makes no tweens.
+    private ValueTween<Vector3> _hop = null!;
+    private ValueTween<Vector3> _pulse = null!;
+
     /// <summary>How far the sweep now running has crossed the cube, 0 to 1 (1 when none runs).</summary>
     public float SweepShare => _sweeping ? _sweepShare : 1f;
 
@@ -119,7 +123,7 @@ public sealed class CubePainted : Behaviour
     public void Wave(float delay)
     {
         var rest = Transform.LocalPosition;
-        Transform.DOLocalMove(rest + new Vector3(0, WaveHeight, 0), WaveSeconds * 0.5f).SetDelay(delay).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        _hop.Play(rest + new Vector3(0, WaveHeight, 0), WaveSeconds * 0.5f).SetDelay(delay).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
     }
 
     /// <summary>Throbs the cube's model for about a second: the cube the player got wrong.</summary>
@@ -127,7 +131,7 @@ public sealed class CubePainted : Behaviour
     {
         var model = renderer.Transform;
         model.DOKill();
-        model.DOScale(model.LocalScale * MismatchScale, MismatchSeconds / (MismatchBeats * 2)).SetEase(Ease.InOutSine).SetLoops(MismatchBeats * 2, LoopType.Yoyo);
+        _pulse.Play(model.LocalScale * MismatchScale, MismatchSeconds / (MismatchBeats * 2)).SetEase(Ease.InOutSine).SetLoops(MismatchBeats * 2, LoopType.Yoyo);
     }
 
     /// <summary>The axis-aligned unit direction nearest to <paramref name="forward"/> on the floor.</summary>
@@ -135,6 +139,12 @@ public sealed class CubePainted : Behaviour
         MathF.Abs(forward.X) > MathF.Abs(forward.Z)
             ? new Vector3(MathF.Sign(forward.X), 0, 0)
             : new Vector3(0, 0, forward.Z < 0 ? -1 : 1);
+
+    protected override void Awake()
+    {
+        _hop = Transform.LocalMoveTween();
+        _pulse = renderer.Transform.ScaleTween();
+    }
 
     /// <summary>
     /// Steps the sweep by the frame's time, from the frame after the paint, as a tween of the same length

@@ -36,12 +36,17 @@ public sealed partial class Placement : Behaviour
     public GameObject? hintObject;
     public bool isPush;
 
+    // Made when the slot wakes: firing plays it, so a launch makes nothing while the turn runs.
+    private ValueTween<Vector3> _fireShrink = null!;
+
     public Item? GetItem => item;
 
     public int GetOrder => order;
 
     /// <summary>True while a live brush stands on the slot.</summary>
     public bool HoldsBrush => currentBrush is { IsDestroyed: false };
+
+    protected override void Awake() => _fireShrink = Transform.ScaleTween();
 
     protected override void Start() => defaultColor = renderer.Material.Color;
 
@@ -137,7 +142,7 @@ public sealed partial class Placement : Behaviour
         currentBrush = null;
         item = null;
         rolling.Init(paint).Push();
-        Transform.DOScale(Vector3.Zero, FireShrinkSeconds);
+        _fireShrink.Play(Vector3.Zero, FireShrinkSeconds);
         isPush = true;
         Remove();
     }

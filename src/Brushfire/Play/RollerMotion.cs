@@ -39,6 +39,9 @@ public sealed class RollerMotion : Behaviour
     private float _followedSpeed;
     private bool _rolling;
 
+    // Made when the brush wakes: a stop plays it, so it makes nothing while the turn runs.
+    private ValueTween<Vector3> _squash = null!;
+
     /// <summary>Radians the roller has turned since launch (positive rolls forward).</summary>
     public float Turn => _turn;
 
@@ -47,7 +50,11 @@ public sealed class RollerMotion : Behaviour
 
     public float StreakShown { get; private set; }
 
-    protected override void Awake() => _brush = GetComponent<Brush>();
+    protected override void Awake()
+    {
+        _brush = GetComponent<Brush>();
+        _squash = body.ScaleTween();
+    }
 
     /// <summary>The launch: from here on the roller counts its travel.</summary>
     public void Launch()
@@ -61,7 +68,7 @@ public sealed class RollerMotion : Behaviour
     public void Settle()
     {
         body.DOKill();
-        body.DOScale(SquashScale, SquashSeconds).SetLink(GameObject).SetLoops(2, LoopType.Yoyo);
+        _squash.Play(SquashScale, SquashSeconds).SetLink(GameObject).SetLoops(2, LoopType.Yoyo);
     }
 
     protected override void Update()

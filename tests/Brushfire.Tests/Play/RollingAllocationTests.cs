@@ -4,68 +4,95 @@ using Brushfire.Play;
 namespace Brushfire.Tests.Play;
 
 /// <summary>
-/// While a brush rolls over the largest shipped board, painting cube after cube (sweeps, splashes, its log
-/// line), the frame allocates nothing once a first turn has run; the frames a brush is launched or stops in
-/// are left out, like a turn's own start and end, and so is the win that ends the turn.
+/// A turn on the largest shipped board, once a first turn has run, allocates nothing from the first frame
+/// after the start control to the frame the last brush stops: brushes roll and paint cube after cube
+/// (sweeps, splashes, the log line), each stop shrinks and squashes its brush and the next launch shrinks
+/// its slot. Only the start control itself (the turn's start) and the judging after the last stop (the
+/// turn's end) are left out.
 /// </summary>
 public sealed class RollingAllocationTests
 {
+    // Long enough for the board's arrival to play out after a restart, as it does while a player plans.
+    private const int PlanningFrames = 120;
+
     [Fact]
-    public void Frames_of_a_rolling_brush_allocate_nothing_after_a_first_turn()
+    public void A_turn_from_its_first_launch_to_its_last_stop_allocates_nothing_after_a_first_turn()
     {
         using var game = new GameFixture(GameFixture.Content.Levels["l55-7x7"]);
         PlayTurn(game, lines: null);
         game.Screen.Restart();
-        game.Host.Step();
+        game.Host.Step(PlanningFrames);
 
         // The test host keeps every log line in a growing list; the measured turn counts them instead.
         var lines = new LineCount();
         game.Host.Engine.Log.RemoveSink(game.Host.Log);
         game.Host.Engine.Log.AddSink(lines);
-        var (rollingFrames, painted, bytes) = PlayTurn(game, lines);
+        var turn = PlayTurn(game, lines);
 
-        Assert.True(rollingFrames > 100, $"only {rollingFrames} frames had one brush rolling on both sides");
-        Assert.True(painted > 20, $"only {painted} contacts painted a cube in the measured frames");
-        Assert.Equal(0, bytes);
+        Assert.True(turn.Frames > 200, $"only {turn.Frames} frames ran between the start and the last stop");
+        Assert.True(turn.Painted > 20, $"only {turn.Painted} contacts painted a cube in the measured frames");
+        // The first brush is launched by the start control itself; every later one within a measured frame.
+        Assert.Equal(turn.Fired - 1, turn.LaunchFrames);
+        Assert.Equal(turn.Fired, turn.StopFrames);
+        Assert.Equal(0, turn.Bytes);
     }
 
-    private static (int Frames, int Painted, long Bytes) PlayTurn(GameFixture game, LineCount? lines)
+    private static Turn PlayTurn(GameFixture game, LineCount? lines)
     {
         game.PlaceHintSequence(0);
+        var fired = game.Logic.Queue.Count;
         game.Logic.Go();
-        var frames = 0;
-        var painted = 0;
-        long bytes = 0;
-        for (var f = 0; f < 6000 && game.Logic.isStart && !game.Screen.winPanel.ActiveSelf; f++)
+        var turn = new Turn { Fired = fired };
+        for (var f = 0; f < 6000 && !LastBrushStopped(game); f++)
         {
-            var brush = Rolling(game);
+            var (launched, stopped) = Brushes();
             var log = lines?.Count ?? 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.Host.Step();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The first frame after the start control still belongs to the turn's start.
-            if (lines is null || f == 0 || brush is null || Rolling(game) != brush || !game.Logic.isStart)
-                continue;
-            frames++;
-            painted += lines.Count - log;
-            bytes += allocated;
+            var (launchedAfter, stoppedAfter) = Brushes();
+            turn.Frames++;
+            turn.Painted += (lines?.Count ?? 0) - log;
+            turn.Bytes += allocated;
+            if (launchedAfter > launched)
+                turn.LaunchFrames++;
+            if (stoppedAfter > stopped)
+                turn.StopFrames++;
         }
 
+        Assert.True(LastBrushStopped(game), "the last brush did not stop");
+        for (var f = 0; f < 6000 && game.Logic.isStart && !game.Screen.winPanel.ActiveSelf; f++)
+            game.Host.Step();
         Assert.False(game.Logic.isStart && !game.Screen.winPanel.ActiveSelf, "the turn did not end");
-        return (frames, painted, bytes);
+        return turn;
     }
 
-    /// <summary>The one launched brush still rolling, or none.</summary>
-    private static Brush? Rolling(GameFixture game)
+    private static bool LastBrushStopped(GameFixture game) => game.Logic.Queue.Count == 0 && Brushes().Launched == Brushes().Stopped;
+
+    /// <summary>Brushes launched so far in this turn, and how many of them have stopped.</summary>
+    private static (int Launched, int Stopped) Brushes()
     {
-        Brush? rolling = null;
+        int launched = 0, stopped = 0;
         foreach (var obj in GameEngine.Current.Objects.All)
         {
-            if (!obj.IsTemplate && !obj.IsDestroyed && obj.GetComponent<Brush>() is { IsLaunched: true, IsStopped: false } brush)
-                rolling = brush;
+            if (obj.IsTemplate || obj.IsDestroyed || obj.GetComponent<Brush>() is not { IsLaunched: true } brush)
+                continue;
+            launched++;
+            if (brush.IsStopped)
+                stopped++;
         }
 
-        return rolling;
+        return (launched, stopped);
+    }
+
+    private sealed class Turn
+    {
+        public int Fired;
+        public int Frames;
+        public int Painted;
+        public int LaunchFrames;
+        public int StopFrames;
+        public long Bytes;
     }
 
     private sealed class LineCount : ILogSink
