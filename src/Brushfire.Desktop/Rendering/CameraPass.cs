@@ -123,13 +123,19 @@ public sealed class CameraPass
         _draws.Clear();
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        var hidden = 0;
         foreach (var renderer in engine.Rendering.Renderers)
         {
             if (!renderer.Visible || !camera.Sees(renderer.GameObject) || RenderWorld.IsUnderUi(renderer))
+            {
+                hidden += MeshDrawList.PieceCount(renderer, _meshes);
                 continue;
+            }
+
             _draws.Add(renderer, _meshes, renderer.WorldMatrix, eye, forward);
         }
 
+        _draws.Reserve(hidden);
         _draws.SortTransparent();
     }
 

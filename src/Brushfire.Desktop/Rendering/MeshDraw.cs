@@ -52,5 +52,25 @@ public sealed class MeshDrawList
         }
     }
 
+    /// <summary>The draws <see cref="Add"/> would make for <paramref name="renderer"/> with every material shown.</summary>
+    public static int PieceCount(MeshRenderer renderer, PrimitiveMeshes meshes)
+    {
+        var count = 0;
+        foreach (var part in renderer.Model.Parts)
+            count += meshes.PiecesOf(part.Primitive).Length;
+        return count;
+    }
+
+    /// <summary>
+    /// Makes room in both lists for what they hold now and <paramref name="more"/> draws, so meshes hidden
+    /// this frame that show in a later one (a brush's streak, a splash) are added without growing a list.
+    /// </summary>
+    public void Reserve(int more)
+    {
+        var room = _opaque.Count + _transparent.Count + more;
+        _opaque.EnsureCapacity(room);
+        _transparent.EnsureCapacity(room);
+    }
+
     public void SortTransparent() => CollectionsMarshal.AsSpan(_transparent).Sort(BackToFront.Comparison);
 }

@@ -16,6 +16,8 @@ public sealed class ParticleWorld
     internal void Update(float dt)
     {
         var effects = _engine.Rendering.ParticleEffects;
+        // Room for every effect to finish in one frame, so several ending together grow nothing mid-level.
+        _finished.EnsureCapacity(effects.Length);
         for (var i = 0; i < effects.Length; i++)
         {
             if (effects[i].Simulate(dt))
