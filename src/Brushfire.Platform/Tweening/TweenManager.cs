@@ -35,9 +35,15 @@ public sealed class TweenManager
     /// <summary>Tweens a float through <paramref name="getter"/> and <paramref name="setter"/>; killed by <paramref name="target"/>.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float to, float duration, object target)
     {
+        return FloatTween(getter, setter, target).Play(to, duration);
+    }
+
+    /// <summary>An idle tween of a float, as <see cref="To"/> plays it, to keep and play again (<see cref="ValueTween{T}.Play"/>).</summary>
+    public ValueTween<float> FloatTween(Func<float> getter, Action<float> setter, object target)
+    {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return new ValueTween<float>(_engine, target, getter, setter, static (a, b, t) => a + ((b - a) * t)).Play(to, duration);
+        return new ValueTween<float>(_engine, target, getter, setter, static (a, b, t) => a + ((b - a) * t));
     }
 
     /// <summary>

@@ -14,8 +14,11 @@ public static class UiTweens
         Start(rect, duration, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to);
 
     /// <summary>Tweens only the opacity, so a colour change of the same image meanwhile keeps its hue.</summary>
-    public static Tween DOFade(this Image image, float alpha, float duration) =>
-        new ValueTween<float>(image.Engine, image, () => image.Opacity, a => image.Opacity = a, static (a, b, t) => a + ((b - a) * t)).Play(alpha, duration);
+    public static Tween DOFade(this Image image, float alpha, float duration) => image.FadeTween().Play(alpha, duration);
+
+    /// <summary>An idle tween of the opacity, as <see cref="DOFade"/> plays it, to keep and play again.</summary>
+    public static ValueTween<float> FadeTween(this Image image) =>
+        new(image.Engine, image, () => image.Opacity, a => image.Opacity = a, static (a, b, t) => a + ((b - a) * t));
 
     public static Tween DOColor(this Image image, Color to, float duration) =>
         new ValueTween<Color>(image.Engine, image, () => image.Color, c => image.Color = c, static (a, b, t) => Color.LerpUnclamped(a, b, t)).Play(to, duration);

@@ -20,7 +20,8 @@ public sealed class PressFeedback : Behaviour, IPointerDownHandler, IPointerUpHa
     public const float DisabledGrey = 0.75f;
     public const float DisabledAlpha = 0.55f;
 
-    private Tween? _tween;
+    // Made when the control wakes: each press and release plays it again, so neither makes anything.
+    private ValueTween<float> _tween = null!;
     private float _scale = 1f;
     private Vector2 _restPosition;
     private Image? _image;
@@ -36,13 +37,14 @@ public sealed class PressFeedback : Behaviour, IPointerDownHandler, IPointerUpHa
     {
         _image = GetComponent<Image>();
         _restColor = _image?.Color ?? Color.White;
+        _tween = Engine.Tweens.FloatTween(() => _scale, Apply, this);
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!IsUsable())
             return;
-        if (_tween is not { IsActive: true })
+        if (!_tween.IsActive)
             _restPosition = GameObject.RectTransform!.AnchoredPosition;
         // A pop still running (the level's entrance) gives way to the press.
         Transform.DOKill();
@@ -86,8 +88,7 @@ public sealed class PressFeedback : Behaviour, IPointerDownHandler, IPointerUpHa
 
     private void Animate(float to, float seconds, Ease ease)
     {
-        _tween?.Kill();
-        _tween = Tweens.To(() => _scale, Apply, to, seconds, this).SetEase(ease).SetLink(GameObject);
+        _tween.Play(to, seconds).SetEase(ease).SetLink(GameObject);
     }
 
     /// <summary>Scales about the centre: a control pivoted at a corner is moved by what the scale takes off that side.</summary>

@@ -15,13 +15,18 @@ public sealed class FakeHand : Behaviour
     public string nonClick = "hand-open";
     public string click = "hand-press";
 
+    // Made when the hand wakes, so a press and a release make nothing; the release's fade runs beside a press fade still going.
+    private ValueTween<float> _pressFade = null!;
+    private ValueTween<float> _releaseFade = null!;
+    private Action _showPressed = null!;
+
     protected override void Update()
     {
         var pointer = Engine.Pointer;
         if (pointer.IsPressedThisFrame)
         {
             image.DOKill();
-            image.DOFade(1f, PressFadeSeconds).OnComplete(() => image.Sprite = click);
+            _pressFade.Play(1f, PressFadeSeconds).OnComplete(_showPressed);
         }
 
         if (pointer.IsHeld || pointer.IsPressedThisFrame)
@@ -30,7 +35,7 @@ public sealed class FakeHand : Behaviour
         if (pointer.IsReleasedThisFrame)
         {
             image.Sprite = nonClick;
-            image.DOFade(0f, ReleaseFadeSeconds);
+            _releaseFade.Play(0f, ReleaseFadeSeconds);
         }
     }
 
@@ -40,5 +45,8 @@ public sealed class FakeHand : Behaviour
         var rect = image.RectTransform!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
+        _pressFade = image.FadeTween();
+        _releaseFade = image.FadeTween();
+        _showPressed = () => image.Sprite = click;
     }
 }
