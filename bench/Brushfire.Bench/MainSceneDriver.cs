@@ -62,6 +62,9 @@ public sealed class MainSceneDriver : IDisposable
     /// <summary>Starts the queued brushes rolling.</summary>
     public static void Go() => GameLogic.Instance!.Go();
 
+    /// <summary>Brings the level back after a turn, as the restart control does: the scene is made again at the end of the next frame.</summary>
+    public static void BringLevelBack() => UiManager.Instance!.Restart();
+
     /// <summary>When a turn has ended, brings the level back, fills it and starts another; the frame of the restart steps too.</summary>
     public void KeepRolling()
     {

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Brushfire.Desktop.Rendering;
 using Brushfire.Platform.Engine;
+using Brushfire.Play;
+using Brushfire.Ui;
 using Raylib_cs;
 
 namespace Brushfire.Bench.Window;
@@ -11,11 +13,14 @@ namespace Brushfire.Bench.Window;
 /// drawn picture, uncapped:
 /// "game-frames LEVEL FRAMES" times planning frames (brushes on the slots, nothing moving but the clock);
 /// "game-alloc LEVEL" counts the bytes a whole frame (engine and drawing) allocates over 1,000 frames each of
-/// planning, dragging and rolling; "game-loads COUNT" reloads the scene COUNT times and reports resident memory.
+/// planning, dragging and rolling (every frame of a turn from its start to its last brush's stop); "game-loads COUNT" reloads the scene COUNT times and reports resident memory.
 /// </summary>
 public static class GameInWindow
 {
     private const int AllocationFrames = 1000;
+
+    // A player looks at the board before pressing start; the level's arrival plays out meanwhile.
+    private const int PlanningFramesAfterRestart = 120;
 
     public static int Frames(string level, int frames)
     {
@@ -41,8 +46,6 @@ public static class GameInWindow
         Report("dragging", window, window.Driver.DragStep);
         window.Driver.Host.PointerUp(10, 10);
         window.Frame();
-        MainSceneDriver.PlaceAll();
-        MainSceneDriver.Go();
         RollingReport(window);
         return 0;
     }
@@ -76,68 +79,91 @@ public static class GameInWindow
             window.Frame();
         }
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = new FrameBytes();
         for (var f = 0; f < AllocationFrames; f++)
         {
             beforeFrame();
-            window.Frame();
+            bytes.Frame(window, f);
         }
 
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)AllocationFrames;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes-per-frame {what}: {perFrame:F1}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes-per-frame {what}: {bytes.PerFrame:F1}"));
+        bytes.ReportAllocating(what);
     }
 
     /// <summary>
-    /// Rolling frames, counted only while a turn runs on both sides of the frame: the frames where a turn
-    /// starts, where it ends and the level comes back, may allocate. Engine and drawing are shown apart, and
-    /// so are the frames where one brush rolls on both sides (no brush launched or stopped in them).
+    /// Turns on the board, each frame one engine step and one drawn picture. The first turn of the run is
+    /// played out uncounted; then every turn is counted from the first frame after the start control to
+    /// the frame its last brush stops, launch and stop frames included, until 1,000 frames are counted.
+    /// Left out, and shown apart: the start control itself (the turn's start), the frames after the last
+    /// stop while the board is judged, progress saved and the win shown (the turn's end), and the planning
+    /// frames after the level is brought back.
     /// </summary>
     private static void RollingReport(Session window)
     {
-        long engineBytes = 0, drawBytes = 0, brushBytes = 0;
-        int counted = 0, brushFrames = 0;
-        for (var f = 0; f < WindowMeasure.WarmUpFrames + AllocationFrames; f++)
+        var invariant = CultureInfo.InvariantCulture;
+        var first = PlayTurn(window, new FrameBytes(), countRollingUpTo: int.MaxValue);
+        var rolling = new FrameBytes();
+        var turns = new List<TurnBytes>();
+        while (rolling.Frames < AllocationFrames)
         {
-            var running = Brushfire.Play.GameLogic.Instance is { isStart: true };
-            var rolling = RollingBrush(window);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            window.Driver.Host.Step();
-            var stepped = GC.GetAllocatedBytesForCurrentThread();
-            window.Draw();
-            var drawn = GC.GetAllocatedBytesForCurrentThread();
-            if (f >= WindowMeasure.WarmUpFrames && running && Brushfire.Play.GameLogic.Instance is { isStart: true })
-            {
-                engineBytes += stepped - before;
-                drawBytes += drawn - stepped;
-                counted++;
-                if (rolling is not null && RollingBrush(window) == rolling)
-                {
-                    brushBytes += drawn - before;
-                    brushFrames++;
-                }
-            }
-
-            window.Driver.KeepRolling();
+            MainSceneDriver.BringLevelBack();
+            for (var f = 0; f < PlanningFramesAfterRestart; f++)
+                window.Frame();
+            turns.Add(PlayTurn(window, rolling, AllocationFrames));
         }
 
-        var invariant = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(invariant, $"bytes-per-frame rolling: {(engineBytes + drawBytes) / (double)Math.Max(1, counted):F1}"));
-        Console.WriteLine(string.Create(invariant, $"rolling frames counted: {counted}, engine {engineBytes / (double)Math.Max(1, counted):F1} and drawing {drawBytes / (double)Math.Max(1, counted):F1} bytes a frame"));
-        Console.WriteLine(string.Create(invariant, $"bytes-per-frame one brush rolling: {brushBytes / (double)Math.Max(1, brushFrames):F1}"));
-        Console.WriteLine(string.Create(invariant, $"one-brush frames counted: {brushFrames}"));
+        Console.WriteLine(string.Create(invariant, $"bytes-per-frame rolling: {rolling.PerFrame:F1}"));
+        Console.WriteLine(string.Create(invariant, $"rolling frames counted: {rolling.Frames} over {turns.Count} turns, {turns.Sum(t => t.Launches)} launches and {turns.Sum(t => t.Stops)} stops among them; engine {rolling.EnginePerFrame:F1} and drawing {rolling.DrawingPerFrame:F1} bytes a frame"));
+        rolling.ReportAllocating("rolling");
+        Console.WriteLine(string.Create(invariant, $"bytes per turn start (the start control): {turns.Average(t => t.Start):F0}"));
+        Console.WriteLine(string.Create(invariant, $"bytes per turn end (judging, progress, the win card): {turns.Where(t => t.Ended).Average(t => t.End):F0}"));
+        Console.WriteLine(string.Create(invariant, $"first turn of the run, uncounted: {first.Rolling.PerFrame:F1} bytes a frame over its {first.Rolling.Frames} rolling frames"));
+        first.Rolling.ReportAllocating("first-turn rolling");
     }
 
-    /// <summary>The launched brush still rolling, or none.</summary>
-    private static Brushfire.Play.Brush? RollingBrush(Session window)
+    /// <summary>Fills the slots, presses start and plays the turn until the level is ready to come back.</summary>
+    private static TurnBytes PlayTurn(Session window, FrameBytes rolling, int countRollingUpTo)
     {
-        Brushfire.Play.Brush? rolling = null;
-        foreach (var obj in window.Driver.Host.Engine.Objects.All)
+        MainSceneDriver.PlaceAll();
+        var fired = GameLogic.Instance!.Queue.Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        MainSceneDriver.Go();
+        var turn = new TurnBytes { Start = GC.GetAllocatedBytesForCurrentThread() - before, Rolling = rolling };
+        var launched = 1;
+        var stopped = 0;
+        while (stopped < fired && rolling.Frames < countRollingUpTo)
         {
-            if (!obj.IsTemplate && !obj.IsDestroyed && obj.GetComponent<Brushfire.Play.Brush>() is { IsLaunched: true, IsStopped: false } brush)
-                rolling = brush;
+            rolling.Frame(window, rolling.Frames);
+            var (nowLaunched, nowStopped) = LaunchedAndStopped(window);
+            turn.Launches += nowLaunched - launched;
+            turn.Stops += nowStopped - stopped;
+            (launched, stopped) = (nowLaunched, nowStopped);
         }
 
-        return rolling;
+        if (stopped < fired)
+            return turn;
+        var end = GC.GetAllocatedBytesForCurrentThread();
+        while (GameLogic.Instance is { isStart: true } && !UiManager.Instance!.winPanel.ActiveSelf)
+            window.Frame();
+        turn.End = GC.GetAllocatedBytesForCurrentThread() - end;
+        turn.Ended = true;
+        return turn;
+    }
+
+    /// <summary>Brushes launched so far in this turn, and how many of them have stopped.</summary>
+    private static (int Launched, int Stopped) LaunchedAndStopped(Session window)
+    {
+        int launched = 0, stopped = 0;
+        foreach (var obj in window.Driver.Host.Engine.Objects.All)
+        {
+            if (obj.IsTemplate || obj.IsDestroyed || obj.GetComponent<Brush>() is not { IsLaunched: true } brush)
+                continue;
+            launched++;
+            if (brush.IsStopped)
+                stopped++;
+        }
+
+        return (launched, stopped);
     }
 
     private static double ResidentMegabytes()
@@ -191,5 +217,54 @@ public static class GameInWindow
             _fonts.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Bytes allocated by measured frames, the engine's step and the drawing apart, and the first frames that allocated.</summary>
+    private sealed class FrameBytes
+    {
+        private const int Shown = 5;
+        private readonly List<string> _allocating = new();
+
+        public int Frames { get; private set; }
+
+        public long Engine { get; private set; }
+
+        public long Drawing { get; private set; }
+
+        public double PerFrame => (Engine + Drawing) / (double)Math.Max(1, Frames);
+
+        public double EnginePerFrame => Engine / (double)Math.Max(1, Frames);
+
+        public double DrawingPerFrame => Drawing / (double)Math.Max(1, Frames);
+
+        public void Frame(Session window, int index)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            window.Driver.Host.Step();
+            var stepped = GC.GetAllocatedBytesForCurrentThread();
+            window.Draw();
+            var drawn = GC.GetAllocatedBytesForCurrentThread();
+            Engine += stepped - before;
+            Drawing += drawn - stepped;
+            Frames++;
+            if (drawn != before && _allocating.Count < Shown)
+                _allocating.Add(string.Create(CultureInfo.InvariantCulture, $"frame {index}: engine {stepped - before}, drawing {drawn - stepped}"));
+        }
+
+        public void ReportAllocating(string what)
+        {
+            if (_allocating.Count > 0)
+                Console.WriteLine($"allocating {what} frames (first {Shown}): {string.Join("; ", _allocating)}");
+        }
+    }
+
+    private sealed class TurnBytes
+    {
+        public long Start;
+        public long End;
+        public bool Ended;
+        public int Launches;
+        public int Stops;
+        public FrameBytes Rolling = null!;
     }
 }

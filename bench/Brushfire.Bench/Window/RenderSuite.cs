@@ -62,9 +62,10 @@ public static class RenderSuite
 
         var alloc = (await Bench("game-alloc", largest)).Stdout;
         var bareAlloc = RenderRun.Figure((await Bench("bare", "0", "1060")).Stdout, "bytes-per-frame");
-        foreach (var what in new[] { "planning", "dragging", "rolling" })
+        foreach (var what in new[] { "planning", "dragging" })
             Row($"bytes per frame in the window, {what}, {largest}, 1,000 frames", F(RenderRun.Figure(alloc, $"bytes-per-frame {what}")), F(bareAlloc), "-");
-        Row($"bytes per frame in the window, one brush rolling (no launch or stop in the frame), {largest}", F(RenderRun.Figure(alloc, "bytes-per-frame one brush rolling")), F(bareAlloc), "-");
+        Row($"bytes per frame in the window, rolling, {largest}, 1,000 frames from each turn's start to its last stop, launches and stops included", F(RenderRun.Figure(alloc, "bytes-per-frame rolling")), F(bareAlloc), "-");
+        Row($"bytes per turn start (the start control) and end (judging, progress, the win card), {largest}", $"{F(RenderRun.Figure(alloc, "bytes per turn start (the start control)"), 0)} and {F(RenderRun.Figure(alloc, "bytes per turn end (judging, progress, the win card)"), 0)}", "-", "-");
 
         var loads = (await Bench("game-loads", Loads.ToString(invariant))).Stdout;
         var bareRss = RenderRun.Figure((await Bench("bare", "0", "120")).Stdout, "rss-mb");
