@@ -33,10 +33,8 @@ public sealed class TweenManager
     }
 
     /// <summary>Tweens a float through <paramref name="getter"/> and <paramref name="setter"/>; killed by <paramref name="target"/>.</summary>
-    public Tween To(Func<float> getter, Action<float> setter, float to, float duration, object target)
-    {
-        return FloatTween(getter, setter, target).Play(to, duration);
-    }
+    public Tween To(Func<float> getter, Action<float> setter, float to, float duration, object target) =>
+        FloatTween(getter, setter, target).Play(to, duration);
 
     /// <summary>An idle tween of a float, as <see cref="To"/> plays it, to keep and play again (<see cref="ValueTween{T}.Play"/>).</summary>
     public ValueTween<float> FloatTween(Func<float> getter, Action<float> setter, object target)
