@@ -8,7 +8,8 @@ using Brushfire.Bench.Window;
 return await Commands.RunAsync(args);
 
 /// <summary>
-/// "render [frames]" measures the window against a bare Raylib-cs loop, "solver [boards]" the level solver,
+/// "render [frames]" measures the window against a bare Raylib-cs loop, "startup [runs [build folders]]" only the
+/// time to the first frame beside the bare loop's (and other builds' of the game), "solver [boards]" the level solver,
 /// "physics" the frame cost per object; the window children ("suite", "bare", "game-...") run inside the
 /// render measurement's display. Anything else goes to BenchmarkDotNet, kept in a method of its own so the
 /// bare loop's start-up does not load it.
@@ -22,8 +23,12 @@ internal static class Commands
         {
             case "render":
                 return await RenderRun.RunSuiteAsync(Number(1, RenderRun.DefaultFrames), Console.Out);
+            case "startup":
+                return await RenderRun.RunInDisplayAsync(["startup-suite", .. args.Skip(1)], Console.Out);
             case "suite":
                 return await RenderSuite.RunAsync(Number(1, RenderRun.DefaultFrames));
+            case "startup-suite":
+                return await StartupSuite.RunAsync(Number(1, StartupSuite.DefaultRuns), args.Skip(2).ToArray(), Console.Out);
             case "bare":
                 return BareLoop.Run(Number(1, 0), Number(2, RenderRun.DefaultFrames), args.Length > 3 && args[3] == "capped");
             case "game-frames":

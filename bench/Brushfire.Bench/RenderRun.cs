@@ -18,10 +18,14 @@ public static partial class RenderRun
 
     public static string BenchAssembly => Path.Combine(AppContext.BaseDirectory, "Brushfire.Bench.dll");
 
-    public static async Task<int> RunSuiteAsync(int frames, TextWriter output)
+    public static Task<int> RunSuiteAsync(int frames, TextWriter output) =>
+        RunInDisplayAsync(["suite", frames.ToString(CultureInfo.InvariantCulture)], output);
+
+    /// <summary>Runs the benchmark itself with <paramref name="args"/> inside a virtual X server with software GL and relays its output.</summary>
+    public static async Task<int> RunInDisplayAsync(string[] args, TextWriter output)
     {
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), BenchAssembly, "suite", frames.ToString(CultureInfo.InvariantCulture) })
+        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), BenchAssembly, .. args])
             start.ArgumentList.Add(arg);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
