@@ -34,9 +34,20 @@ public static class DesktopApp
             return ExitUsage;
         }
 
-        if (registerScenes is null)
+        // The game's own content is checked on a worker while the window opens hidden; a level file or the
+        // editor's file is checked here, first, since a notice about it comes before anything else.
+        PendingScenes scenes;
+        if (registerScenes is not null)
         {
-            if (!GameSceneSource.TryCreate(parsed.Options, out registerScenes, out var contentError, out var notice))
+            scenes = PendingScenes.Known(registerScenes);
+        }
+        else if (parsed.Options.LevelFile is null && parsed.Options.EditFile is null && !parsed.Options.TestCard)
+        {
+            scenes = PendingScenes.Check(parsed.Options);
+        }
+        else
+        {
+            if (!GameSceneSource.TryCreate(parsed.Options, out var registration, out var contentError, out var notice))
             {
                 stderr.WriteLine($"brushfire: {contentError}");
                 return ExitFailure;
@@ -44,6 +55,15 @@ public static class DesktopApp
 
             if (notice is not null)
                 stderr.WriteLine($"brushfire: warning: {notice}");
+            scenes = PendingScenes.Known(registration);
+        }
+
+        // Broken content is named before any other fault found while it was being checked.
+        int Refuse(string line)
+        {
+            if (scenes.Take(stderr) is not null)
+                stderr.WriteLine(line);
+            return ExitFailure;
         }
 
         PointerScript? script = null;
@@ -55,21 +75,24 @@ public static class DesktopApp
             }
             catch (Exception e) when (e is UnreadableFileException or FormatException)
             {
-                stderr.WriteLine($"brushfire: {e.Message}");
-                return ExitFailure;
+                return Refuse($"brushfire: {e.Message}");
             }
         }
 
         if (!DisplayCheck.HasDisplay())
-        {
-            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
+            return Refuse(DisplayCheck.NoDisplayMessage);
+
+        using var window = StartupWindow.Open(parsed.Options.WindowWidth, parsed.Options.WindowHeight, parsed.Options.IsDevelopmentBuild);
+        if (window is null)
+            return Refuse(DisplayCheck.NoDisplayMessage);
+        if (scenes.Take(stderr) is not { } register)
             return ExitFailure;
-        }
 
         // Trying out or editing a level file never touches the player's progress, so it needs no data folder.
         if (parsed.Options.LevelFile is not null || parsed.Options.EditFile is not null)
-            return GameWindow.Run(parsed.Options, registerScenes!, new PreferenceStore(), stderr, script);
+            return GameWindow.Run(parsed.Options, window, register, new PreferenceStore(), stderr, script);
 
+        // Opened once the content is known to be sound, so a run that stops on broken content leaves the data folder alone.
         if (!PreferenceSetup.TryOpen(parsed.Options, Environment.GetEnvironmentVariable, stderr, out var opened, out var error))
         {
             stderr.WriteLine($"brushfire: {error}");
@@ -77,6 +100,6 @@ public static class DesktopApp
         }
 
         using (opened)
-            return GameWindow.Run(parsed.Options, registerScenes!, opened!.Store, stderr, script);
+            return GameWindow.Run(parsed.Options, window, register, opened!.Store, stderr, script);
     }
 }

@@ -8,7 +8,8 @@ namespace Brushfire.Desktop.Audio;
 /// <summary>
 /// The sound device and what the engine asks it to play. The sounds are made once when the device
 /// opens; a machine without a device runs the game silent, with one warning in the log, and the
-/// requests are still taken so they do not pile up.
+/// requests are still taken so they do not pile up. Opening touches no window, so it may run on a
+/// worker while the window opens; the player is then used from the main thread only.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class AudioPlayer : IDisposable
 
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly Sound _fallback;
+    private bool _disposed;
 
     private AudioPlayer(bool hasDevice)
     {
@@ -32,7 +34,8 @@ public sealed class AudioPlayer : IDisposable
     /// <summary>Requests taken from the engine since the player opened, played or not.</summary>
     public int Drained { get; private set; }
 
-    public static AudioPlayer Open(GameLog log)
+    /// <summary>Opens the sound device and makes the sounds; a silent player when there is no device (<see cref="WarnIfSilent"/> says so).</summary>
+    public static AudioPlayer Open()
     {
         if (AudioDeviceProbe.MightHaveDevice())
         {
@@ -41,8 +44,15 @@ public sealed class AudioPlayer : IDisposable
                 return new AudioPlayer(hasDevice: true);
         }
 
-        log.Warning(NoDeviceWarning);
         return Silent();
+    }
+
+    /// <summary>The one warning a game without sound writes to its log.</summary>
+    public void WarnIfSilent(GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (!HasDevice)
+            log.Warning(NoDeviceWarning);
     }
 
     /// <summary>A player that takes requests and plays nothing.</summary>
@@ -62,10 +72,12 @@ public sealed class AudioPlayer : IDisposable
         }
     }
 
+    /// <summary>Closes the device; once is enough, later calls do nothing.</summary>
     public void Dispose()
     {
-        if (!HasDevice)
+        if (!HasDevice || _disposed)
             return;
+        _disposed = true;
         foreach (var sound in _sounds.Values)
             Raylib.UnloadSound(sound);
         Raylib.UnloadSound(_fallback);

@@ -14,7 +14,8 @@ namespace Brushfire.Desktop.Boot;
 /// <summary>
 /// Chooses what the window shows: the game from its content folder, one level file, the level editor, or the test card.
 /// The content, the build's settings and a level file are all held to the content rules here, before
-/// any window opens, so broken content never reaches the game.
+/// any window is shown (the game's own content on a worker while its window opens hidden, <see cref="PendingScenes"/>),
+/// so broken content never reaches the game.
 /// </summary>
 public static class GameSceneSource
 {

@@ -11,6 +11,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Glyphs are rasterised at this height; text is scaled from it.</summary>
     public const int LoadSize = 64;
 
+    /// <summary>Pixels left around each glyph in the atlas, as the font loader leaves them.</summary>
+    private const int GlyphPadding = 4;
+
     private FontLibrary(Font ui, bool isSystemFont, string? path)
     {
         Ui = ui;
@@ -26,19 +29,61 @@ public sealed class FontLibrary : IDisposable
     public string? Path { get; }
 
     /// <summary>Loads the system font; needs an open window.</summary>
-    public static FontLibrary Load(SystemFontLocator locator)
+    public static FontLibrary Load(SystemFontLocator locator) => Load(Prepare(locator));
+
+    /// <summary>
+    /// The half of loading that needs no window: finding the system font, rasterising its glyphs and packing
+    /// them into one picture, so it can run on a worker while the window opens. Null when there is no usable font.
+    /// </summary>
+    public static unsafe PreparedFont? Prepare(SystemFontLocator locator)
     {
-        var path = locator.Find();
-        if (path is not null)
+        ArgumentNullException.ThrowIfNull(locator);
+        if (locator.Find() is not { } path)
+            return null;
+        byte[] bytes;
+        try
         {
-            var codepoints = LatinCodepoints();
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            // A file that fails to load comes back as the default font.
-            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        var codepoints = LatinCodepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, LoadSize, points, codepoints.Length, FontType.Default);
+        if (glyphs is null)
+            return null;
+        Rectangle* rectangles;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, LoadSize, GlyphPadding, 0);
+        return new PreparedFont(path, glyphs, rectangles, codepoints.Length, atlas);
+    }
+
+    /// <summary>Puts a prepared font's picture on the graphics card, or takes Raylib's default font; needs an open window.</summary>
+    public static unsafe FontLibrary Load(PreparedFont? prepared)
+    {
+        if (prepared is not null)
+        {
+            var font = new Font
+            {
+                BaseSize = LoadSize,
+                GlyphCount = prepared.GlyphCount,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+                Recs = prepared.Rectangles,
+                Glyphs = prepared.Glyphs,
+            };
+            Raylib.UnloadImage(prepared.Atlas);
+            if (Raylib.IsFontValid(font))
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontLibrary(font, isSystemFont: true, path);
+                return new FontLibrary(font, isSystemFont: true, prepared.Path);
             }
+
+            Raylib.UnloadFont(font);
         }
 
         return new FontLibrary(Raylib.GetFontDefault(), isSystemFont: false, path: null);
@@ -60,4 +105,27 @@ public sealed class FontLibrary : IDisposable
             codepoints.Add(c);
         return codepoints.ToArray();
     }
+}
+
+/// <summary>A font's glyphs and their packed picture, made without a window; <see cref="FontLibrary.Load(PreparedFont)"/> takes them over.</summary>
+public sealed unsafe class PreparedFont
+{
+    internal PreparedFont(string path, GlyphInfo* glyphs, Rectangle* rectangles, int glyphCount, Image atlas)
+    {
+        Path = path;
+        Glyphs = glyphs;
+        Rectangles = rectangles;
+        GlyphCount = glyphCount;
+        Atlas = atlas;
+    }
+
+    public string Path { get; }
+
+    internal GlyphInfo* Glyphs { get; }
+
+    internal Rectangle* Rectangles { get; }
+
+    internal int GlyphCount { get; }
+
+    internal Image Atlas { get; }
 }

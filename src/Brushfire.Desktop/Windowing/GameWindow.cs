@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Security.Cryptography;
 using Brushfire.Desktop.Audio;
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.Capture;
@@ -14,53 +13,20 @@ using Raylib_cs;
 namespace Brushfire.Desktop.Windowing;
 
 /// <summary>
-/// Opens the window, runs the engine's frames in it until it is closed (or the frame limit is
-/// reached), and closes everything down in order: quit callbacks, preferences, objects, window.
+/// Runs the engine's frames in the opened window until it is closed (or the frame limit is reached),
+/// and closes everything down in order: quit callbacks, preferences, objects; the window is closed by its opener.
 /// </summary>
 public static class GameWindow
 {
-    public const string Title = "Brushfire";
+    public const string Title = StartupWindow.Title;
 
     /// <summary>A run that ends in a screenshot steps a fixed time per frame, so its picture does not depend on the machine's speed.</summary>
     private const float CaptureFrameSeconds = 1f / 60f;
 
-    public static int Run(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script = null)
+    /// <summary>Runs the game in <paramref name="window"/>, which it shows just before drawing the first frame.</summary>
+    public static int Run(DesktopOptions options, StartupWindow window, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script = null)
     {
-        // Raylib's own chatter goes to standard output; keep it for development builds only.
-        Raylib.SetTraceLogLevel(options.IsDevelopmentBuild ? TraceLogLevel.Warning : TraceLogLevel.None);
-        // No HighDpiWindow flag: it misbehaves, so the framebuffer's real size is used and the mouse mapped by hand.
-        // Smooth edges where the driver offers a multisampled framebuffer; where it refuses one, the plain window.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        // fontconfig is asked now and answers while the window opens.
-        var fontLocator = SystemFontLocator.ForThisMachine();
-        var (width, height) = WindowLimits.Clamp(options.WindowWidth, options.WindowHeight);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(width, height, Title);
-        }
-
-        if (!Raylib.IsWindowReady())
-        {
-            stderr.WriteLine(DisplayCheck.NoDisplayMessage);
-            return DesktopApp.ExitFailure;
-        }
-
-        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
-
-        try
-        {
-            return RunOpenWindow(options, registerScenes, preferences, stderr, script, fontLocator);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
-
-    private static int RunOpenWindow(DesktopOptions options, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script, SystemFontLocator fontLocator)
-    {
+        ArgumentNullException.ThrowIfNull(window);
         using var engine = new GameEngine(new EngineOptions
         {
             IsDevelopmentBuild = options.IsDevelopmentBuild,
@@ -69,8 +35,9 @@ public static class GameWindow
             Preferences = preferences,
             RandomSeed = RandomSeed(options),
         });
-        using var audio = AudioPlayer.Open(engine.Log);
-        using var fonts = FontLibrary.Load(fontLocator);
+        using var audio = window.Audio.Take();
+        audio.WarnIfSilent(engine.Log);
+        using var fonts = FontLibrary.Load(window.Fonts.Take());
         using var renderer = new Renderer(fonts);
         using var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer), engine.Pointer);
         var keyboard = new KeyboardFeed(engine.Keyboard);
@@ -99,6 +66,7 @@ public static class GameWindow
         var stats = new RunStats();
         var previous = 0.0;
         var shown = (Focused: true, Minimised: false);
+        window.Show();
         while (!Raylib.WindowShouldClose() && !engine.IsQuitting)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -158,9 +126,13 @@ public static class GameWindow
         return DesktopApp.ExitFailure;
     }
 
-    /// <summary>Play differs from run to run; a screenshot run keeps the fixed seed so it draws the same picture each time.</summary>
+    /// <summary>
+    /// Play differs from run to run; a screenshot run keeps the fixed seed so it draws the same picture each time.
+    /// The fresh seed comes from the system's random source through a new Guid: the cryptography library's
+    /// generator would be loaded for it first, which costs about 10 ms of the start-up.
+    /// </summary>
     private static int RandomSeed(DesktopOptions options) =>
-        options.ScreenshotPath is null ? RandomNumberGenerator.GetInt32(int.MaxValue) : new EngineOptions().RandomSeed;
+        options.ScreenshotPath is null ? Guid.NewGuid().GetHashCode() & int.MaxValue : new EngineOptions().RandomSeed;
 
     private static void FollowFramebufferSize(ScreenInfo screen)
     {

@@ -29,7 +29,13 @@ public static class DesktopProcess
     /// <summary>Starts the game in a virtual X server and leaves it running; the caller ends it.</summary>
     public static RunningGame StartInXvfb(params string[] args) => new(InXvfb(args));
 
-    private static ProcessStartInfo InXvfb(string[] args)
+    /// <summary>Runs another copy of the game, <paramref name="assembly"/>, in a virtual X server.</summary>
+    public static Task<ProcessResult> RunCopyInXvfb(string assembly, params string[] args) => Run(InXvfb(args, assembly));
+
+    /// <summary>Runs another copy of the game, <paramref name="assembly"/>, directly, with the given environment variables removed.</summary>
+    public static Task<ProcessResult> RunCopyWithout(string assembly, string[] removedVariables, params string[] args) => Run(Without(removedVariables, args, assembly));
+
+    private static ProcessStartInfo InXvfb(string[] args, string? assembly = null)
     {
         var start = new ProcessStartInfo("xvfb-run");
         start.ArgumentList.Add("-a");
@@ -37,7 +43,7 @@ public static class DesktopProcess
         start.ArgumentList.Add("-s");
         start.ArgumentList.Add("-screen 0 1280x2048x24");
         start.ArgumentList.Add(DotnetHost());
-        start.ArgumentList.Add(Assembly);
+        start.ArgumentList.Add(assembly ?? Assembly);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
@@ -45,15 +51,17 @@ public static class DesktopProcess
     }
 
     /// <summary>Runs the game directly, with the given environment variables removed.</summary>
-    public static Task<ProcessResult> RunWithout(string[] removedVariables, params string[] args)
+    public static Task<ProcessResult> RunWithout(string[] removedVariables, params string[] args) => Run(Without(removedVariables, args));
+
+    private static ProcessStartInfo Without(string[] removedVariables, string[] args, string? assembly = null)
     {
         var start = new ProcessStartInfo(DotnetHost());
-        start.ArgumentList.Add(Assembly);
+        start.ArgumentList.Add(assembly ?? Assembly);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         foreach (var name in removedVariables)
             start.Environment.Remove(name);
-        return Run(start);
+        return start;
     }
 
     private static async Task<ProcessResult> Run(ProcessStartInfo start)

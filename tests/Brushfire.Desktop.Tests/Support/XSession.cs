@@ -70,7 +70,7 @@ public sealed class XSession : IAsyncDisposable
             async () =>
             {
                 Assert.False(_game.HasExited, $"The game exited with {(_game.HasExited ? _game.ExitCode : 0)} before its window opened: {Log}");
-                return (_windowId = (await Tool("xdotool", "search", "--name", "^Brushfire$")).Split('\n')[0].Trim()).Length > 0;
+                return (_windowId = (await Tool("xdotool", "search", "--onlyvisible", "--name", "^Brushfire$")).Split('\n')[0].Trim()).Length > 0;
             },
             "the game's window");
     }

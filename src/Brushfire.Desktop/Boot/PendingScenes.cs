@@ -1,0 +1,53 @@
+using Brushfire.Desktop.CommandLine;
+using Brushfire.Levels.Loading;
+
+namespace Brushfire.Desktop.Boot;
+
+/// <summary>
+/// What the window is to show: known at once, or the answer of the content check
+/// (<see cref="GameSceneSource"/>) running on a worker while the window opens, hidden. The window is shown
+/// only after the answer is taken, so broken content still ends the run with its one line and exit code 1
+/// before any window appears, and it takes no time of its own on the way to the first frame.
+/// </summary>
+public sealed class PendingScenes
+{
+    private readonly SceneRegistration? _known;
+    private readonly BackgroundWork<(bool Ok, SceneRegistration Registration, string Error)>? _check;
+    private bool _reported;
+
+    private PendingScenes(SceneRegistration? known, BackgroundWork<(bool, SceneRegistration, string)>? check)
+    {
+        _known = known;
+        _check = check;
+    }
+
+    public static PendingScenes Known(SceneRegistration registration) => new(registration, null);
+
+    /// <summary>Starts checking the game's content for a run that shows the game itself (no level file, no editor: those answer before the window, since an unwinnable level's notice comes first).</summary>
+    public static PendingScenes Check(DesktopOptions options) => Check(options, ContentLoader.DefaultFolder);
+
+    /// <param name="contentFolder">The content folder: the shipped one, or another for a test.</param>
+    public static PendingScenes Check(DesktopOptions options, string contentFolder) =>
+        new(null, BackgroundWork<(bool, SceneRegistration, string)>.Start("content check", () =>
+        {
+            var ok = GameSceneSource.TryCreate(options, contentFolder, out var registration, out var error, out _);
+            return (ok, registration, error);
+        }));
+
+    /// <summary>
+    /// The scenes to run once the content is known to be sound; null when it is broken, after writing the
+    /// one line that says why to <paramref name="stderr"/> (once, however often this is asked).
+    /// </summary>
+    public SceneRegistration? Take(TextWriter stderr)
+    {
+        if (_check is null)
+            return _known;
+        var (ok, registration, error) = _check.Take();
+        if (ok)
+            return registration;
+        if (!_reported)
+            stderr.WriteLine($"brushfire: {error}");
+        _reported = true;
+        return null;
+    }
+}

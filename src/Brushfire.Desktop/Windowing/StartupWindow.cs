@@ -1,0 +1,77 @@
+using Brushfire.Desktop.Audio;
+using Brushfire.Desktop.Boot;
+using Brushfire.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Brushfire.Desktop.Windowing;
+
+/// <summary>
+/// The game's window from the moment it is opened, hidden, to the moment it closes. Opening a window is most
+/// of a start-up, so the rest of it runs meanwhile: the content check on its worker, finding and
+/// rasterising the font, and opening the sound device. Nothing is seen until <see cref="Show"/>, just before the first frame is drawn, so a run that
+/// stops before then (broken content, a data folder in use) ends without any window appearing.
+/// </summary>
+public sealed class StartupWindow : IDisposable
+{
+    public const string Title = "Brushfire";
+
+    private bool _hidden = true;
+
+    private StartupWindow(BackgroundWork<PreparedFont?> fonts, BackgroundWork<AudioPlayer> audio)
+    {
+        Fonts = fonts;
+        Audio = audio;
+    }
+
+    /// <summary>The system font, found and rasterised as the window opened; null when there is none.</summary>
+    public BackgroundWork<PreparedFont?> Fonts { get; }
+
+    /// <summary>The sound device, opened as the window began to open; closed with the window at the latest.</summary>
+    public BackgroundWork<AudioPlayer> Audio { get; }
+
+    /// <summary>Opens the window hidden at the asked size (within the limits); null when no window can be opened.</summary>
+    public static StartupWindow? Open(int width, int height, bool isDevelopmentBuild)
+    {
+        // Raylib's own chatter goes to standard output; keep it for development builds only.
+        Raylib.SetTraceLogLevel(isDevelopmentBuild ? TraceLogLevel.Warning : TraceLogLevel.None);
+        // Asking fontconfig for the font and rasterising its glyphs need no window; a worker does both.
+        var fonts = BackgroundWork<PreparedFont?>.Start("font search", () => FontLibrary.Prepare(SystemFontLocator.ForThisMachine()));
+        // So does opening the sound device (tens of milliseconds where there is one); it is taken before the
+        // first frame, when the game may first ask for a sound, so no request comes before it is open.
+        var audio = BackgroundWork<AudioPlayer>.Start("sound device", AudioPlayer.Open);
+        // No HighDpiWindow flag: it misbehaves, so the framebuffer's real size is used and the mouse mapped by hand.
+        // Smooth edges where the driver offers a multisampled framebuffer; where it refuses one, the plain window.
+        (width, height) = WindowLimits.Clamp(width, height);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(width, height, Title);
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            audio.Take().Dispose();
+            return null;
+        }
+
+        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
+        return new StartupWindow(fonts, audio);
+    }
+
+    /// <summary>Puts the window on screen; once is enough.</summary>
+    public void Show()
+    {
+        if (!_hidden)
+            return;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _hidden = false;
+    }
+
+    public void Dispose()
+    {
+        Audio.Take().Dispose();
+        Raylib.CloseWindow();
+    }
+}
