@@ -82,24 +82,19 @@ public static class DesktopApp
         if (!DisplayCheck.HasDisplay())
             return Refuse(DisplayCheck.NoDisplayMessage);
 
+        // From here the game boots on a worker while the window opens; what stops the run is said in the order
+        // it is found: broken content, a data folder that cannot be used, then a window that would not open.
+        var boot = BootedGame.Start(parsed.Options, scenes, WindowLimits.Clamp(parsed.Options.WindowWidth, parsed.Options.WindowHeight), stderr);
         using var window = StartupWindow.Open(parsed.Options.WindowWidth, parsed.Options.WindowHeight, parsed.Options.IsDevelopmentBuild);
-        if (window is null)
-            return Refuse(DisplayCheck.NoDisplayMessage);
-        if (scenes.Take(stderr) is not { } register)
-            return ExitFailure;
-
-        // Trying out or editing a level file never touches the player's progress, so it needs no data folder.
-        if (parsed.Options.LevelFile is not null || parsed.Options.EditFile is not null)
-            return GameWindow.Run(parsed.Options, window, register, new PreferenceStore(), stderr, script);
-
-        // Opened once the content is known to be sound, so a run that stops on broken content leaves the data folder alone.
-        if (!PreferenceSetup.TryOpen(parsed.Options, Environment.GetEnvironmentVariable, stderr, out var opened, out var error))
+        var (game, error) = boot.Take();
+        if (error is not null || window is null)
         {
-            stderr.WriteLine($"brushfire: {error}");
+            game?.Abandon();
+            stderr.WriteLine(error ?? DisplayCheck.NoDisplayMessage);
             return ExitFailure;
         }
 
-        using (opened)
-            return GameWindow.Run(parsed.Options, window, register, opened!.Store, stderr, script);
+        using (game)
+            return GameWindow.Run(parsed.Options, window, game!, stderr, script);
     }
 }

@@ -34,20 +34,25 @@ public sealed class PendingScenes
             return (ok, registration, error);
         }));
 
+    /// <summary>Waits for the check: the scenes to run, or null with the one line that says why the content is broken.</summary>
+    public (SceneRegistration? Registration, string? Error) Take()
+    {
+        if (_check is null)
+            return (_known, null);
+        var (ok, registration, error) = _check.Take();
+        return ok ? (registration, null) : (null, $"brushfire: {error}");
+    }
+
     /// <summary>
     /// The scenes to run once the content is known to be sound; null when it is broken, after writing the
     /// one line that says why to <paramref name="stderr"/> (once, however often this is asked).
     /// </summary>
     public SceneRegistration? Take(TextWriter stderr)
     {
-        if (_check is null)
-            return _known;
-        var (ok, registration, error) = _check.Take();
-        if (ok)
-            return registration;
-        if (!_reported)
-            stderr.WriteLine($"brushfire: {error}");
-        _reported = true;
-        return null;
+        var (registration, error) = Take();
+        if (error is not null && !_reported)
+            stderr.WriteLine(error);
+        _reported |= error is not null;
+        return registration;
     }
 }

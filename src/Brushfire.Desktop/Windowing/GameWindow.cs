@@ -24,17 +24,12 @@ public static class GameWindow
     private const float CaptureFrameSeconds = 1f / 60f;
 
     /// <summary>Runs the game in <paramref name="window"/>, which it shows just before drawing the first frame.</summary>
-    public static int Run(DesktopOptions options, StartupWindow window, SceneRegistration registerScenes, PreferenceStore preferences, TextWriter stderr, PointerScript? script = null)
+    public static int Run(DesktopOptions options, StartupWindow window, BootedGame game, TextWriter stderr, PointerScript? script = null)
     {
         ArgumentNullException.ThrowIfNull(window);
-        using var engine = new GameEngine(new EngineOptions
-        {
-            IsDevelopmentBuild = options.IsDevelopmentBuild,
-            ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
-            ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
-            Preferences = preferences,
-            RandomSeed = RandomSeed(options),
-        });
+        ArgumentNullException.ThrowIfNull(game);
+        var engine = game.Engine;
+        var bootScene = game.BootScene;
         using var audio = window.Audio.Take();
         audio.WarnIfSilent(engine.Log);
         using var fonts = FontLibrary.Load(window.Fonts.Take());
@@ -54,9 +49,6 @@ public static class GameWindow
 
         // Input is taken right after each look the window takes at it (the end of drawing, the waits), never twice for one look.
         Action sample = Sample;
-
-        var bootScene = registerScenes(engine.Scenes);
-        engine.Boot(bootScene);
 
         var frames = 0;
         var saved = true;
@@ -125,14 +117,6 @@ public static class GameWindow
         stderr.WriteLine($"brushfire: could not write the screenshot to {options.ScreenshotPath}");
         return DesktopApp.ExitFailure;
     }
-
-    /// <summary>
-    /// Play differs from run to run; a screenshot run keeps the fixed seed so it draws the same picture each time.
-    /// The fresh seed comes from the system's random source through a new Guid: the cryptography library's
-    /// generator would be loaded for it first, which costs about 10 ms of the start-up.
-    /// </summary>
-    private static int RandomSeed(DesktopOptions options) =>
-        options.ScreenshotPath is null ? Guid.NewGuid().GetHashCode() & int.MaxValue : new EngineOptions().RandomSeed;
 
     private static void FollowFramebufferSize(ScreenInfo screen)
     {

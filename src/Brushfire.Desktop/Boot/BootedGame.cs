@@ -1,0 +1,83 @@
+using Brushfire.Desktop.CommandLine;
+using Brushfire.Desktop.Storage;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Storage;
+
+namespace Brushfire.Desktop.Boot;
+
+/// <summary>
+/// The engine, made and booted into its first scene on a worker while the window opens: none of it touches
+/// the window. The worker first waits for the content check, then opens the player's preferences (only for
+/// sound content, so a run that stops on broken content leaves the data folder alone), then makes the engine,
+/// registers the scenes and boots the first one. Its first frame is stepped by the window's loop, on the main thread.
+/// </summary>
+public sealed class BootedGame : IDisposable
+{
+    private readonly OpenPreferences? _preferences;
+
+    private BootedGame(GameEngine engine, string bootScene, OpenPreferences? preferences)
+    {
+        Engine = engine;
+        BootScene = bootScene;
+        _preferences = preferences;
+    }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>The scene the engine booted into.</summary>
+    public string BootScene { get; }
+
+    /// <summary>Starts the worker; <paramref name="screen"/> is the window's asked size, which the loop corrects to the framebuffer's.</summary>
+    public static BackgroundWork<Outcome> Start(DesktopOptions options, PendingScenes scenes, (int Width, int Height) screen, TextWriter stderr) =>
+        BackgroundWork<Outcome>.Start("boot", () => Boot(options, scenes, screen, stderr));
+
+    /// <summary>For a run that ends before its window is shown: lets go of the data folder without running the game's quit.</summary>
+    public void Abandon() => _preferences?.Dispose();
+
+    /// <summary>Shuts the engine down (quit callbacks, preferences written), then lets go of the data folder.</summary>
+    public void Dispose()
+    {
+        Engine.Dispose();
+        _preferences?.Dispose();
+    }
+
+    private static Outcome Boot(DesktopOptions options, PendingScenes scenes, (int Width, int Height) screen, TextWriter stderr)
+    {
+        var (registration, contentError) = scenes.Take();
+        if (registration is null)
+            return new Outcome(null, contentError);
+
+        // Trying out or editing a level file never touches the player's progress, so it needs no data folder.
+        OpenPreferences? opened = null;
+        PreferenceStore preferences = new();
+        if (options.LevelFile is null && options.EditFile is null)
+        {
+            if (!PreferenceSetup.TryOpen(options, Environment.GetEnvironmentVariable, stderr, out opened, out var error))
+                return new Outcome(null, $"brushfire: {error}");
+            preferences = opened!.Store;
+        }
+
+        var engine = new GameEngine(new EngineOptions
+        {
+            IsDevelopmentBuild = options.IsDevelopmentBuild,
+            ScreenWidth = screen.Width,
+            ScreenHeight = screen.Height,
+            Preferences = preferences,
+            RandomSeed = RandomSeed(options),
+        });
+        var bootScene = registration(engine.Scenes);
+        engine.Boot(bootScene);
+        return new Outcome(new BootedGame(engine, bootScene, opened), null);
+    }
+
+    /// <summary>
+    /// Play differs from run to run; a screenshot run keeps the fixed seed so it draws the same picture each time.
+    /// The fresh seed comes from the system's random source through a new Guid: the cryptography library's
+    /// generator would be loaded for it first, which costs about 10 ms of the start-up.
+    /// </summary>
+    private static int RandomSeed(DesktopOptions options) =>
+        options.ScreenshotPath is null ? Guid.NewGuid().GetHashCode() & int.MaxValue : new EngineOptions().RandomSeed;
+
+    /// <summary>The booted game, or the one line that says why there is none (broken content, a data folder that cannot be used).</summary>
+    public sealed record Outcome(BootedGame? Game, string? Error);
+}
