@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection.PortableExecutable;
 
 namespace Brushfire.Bench.Window;
 
@@ -44,7 +45,27 @@ public static class StartupSuite
         for (var c = 0; c < contenders.Count; c++)
             output.WriteLine($"| {contenders[c].Name} | {F(Median(times[c]), 0)} | {F(Median(ratios[c]), 2)} |");
         output.WriteLine($"| bare Raylib-cs loop | {F(Median(bare), 0)} | 1.00 |");
+        output.WriteLine();
+        foreach (var (name, assembly) in contenders)
+            output.WriteLine($"{name}: {AheadOfTimeReport(Path.GetDirectoryName(assembly)!)}");
         return 0;
+    }
+
+    /// <summary>Which of a build's own assemblies (and Raylib-cs) carry native code made ahead of time: one that does not is compiled on the fly at every start.</summary>
+    public static string AheadOfTimeReport(string folder)
+    {
+        var compiled = new List<string>();
+        var plain = new List<string>();
+        foreach (var file in Directory.GetFiles(folder, "*.dll").Where(f => Path.GetFileName(f).StartsWith("Brushfire.", StringComparison.Ordinal) || Path.GetFileName(f) == "Raylib-cs.dll").Order(StringComparer.Ordinal))
+        {
+            if (Path.GetFileName(file) == Path.GetFileName(RenderRun.BenchAssembly))
+                continue;
+            using var reader = new PEReader(File.OpenRead(file));
+            var native = reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+            (native ? compiled : plain).Add(Path.GetFileNameWithoutExtension(file));
+        }
+
+        return $"compiled ahead of time: {string.Join(", ", compiled)}; compiled on the fly: {(plain.Count == 0 ? "none" : string.Join(", ", plain))}";
     }
 
     private static string F(double value, int digits) => value.ToString("F" + digits.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
