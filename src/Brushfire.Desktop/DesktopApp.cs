@@ -84,7 +84,8 @@ public static class DesktopApp
 
         // From here the game boots on a worker while the window opens; what stops the run is said in the order
         // it is found: broken content, a data folder that cannot be used, then a window that would not open.
-        var boot = BootedGame.Start(parsed.Options, scenes, WindowLimits.Clamp(parsed.Options.WindowWidth, parsed.Options.WindowHeight), stderr);
+        var size = WindowLimits.Clamp(parsed.Options.WindowWidth, parsed.Options.WindowHeight);
+        var boot = BootedGame.Start(parsed.Options, scenes, size, GameWindow.FirstFrameSeconds(parsed.Options), script, stderr);
         using var window = StartupWindow.Open(parsed.Options.WindowWidth, parsed.Options.WindowHeight, parsed.Options.IsDevelopmentBuild);
         var (game, error) = boot.Take();
         if (error is not null || window is null)

@@ -1,4 +1,5 @@
 using Brushfire.Desktop.CommandLine;
+using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Storage;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
@@ -9,7 +10,8 @@ namespace Brushfire.Desktop.Boot;
 /// The engine, made and booted into its first scene on a worker while the window opens: none of it touches
 /// the window. The worker first waits for the content check, then opens the player's preferences (only for
 /// sound content, so a run that stops on broken content leaves the data folder alone), then makes the engine,
-/// registers the scenes and boots the first one. Its first frame is stepped by the window's loop, on the main thread.
+/// registers the scenes, boots the first one and steps its first frame (the scenes' starts, the first
+/// preferences write), at the window's asked size; the window's loop draws that frame and steps the rest.
 /// </summary>
 public sealed class BootedGame : IDisposable
 {
@@ -27,9 +29,15 @@ public sealed class BootedGame : IDisposable
     /// <summary>The scene the engine booted into.</summary>
     public string BootScene { get; }
 
+    /// <summary>The first frame's step: none of the game's time, or a screenshot run's fixed step, as the window's loop would have taken it.</summary>
+    public static float FirstFrameSeconds(DesktopOptions options, float captureFrameSeconds) =>
+        options.ScreenshotPath is null ? 0f : captureFrameSeconds;
+
     /// <summary>Starts the worker; <paramref name="screen"/> is the window's asked size, which the loop corrects to the framebuffer's.</summary>
-    public static BackgroundWork<Outcome> Start(DesktopOptions options, PendingScenes scenes, (int Width, int Height) screen, TextWriter stderr) =>
-        BackgroundWork<Outcome>.Start("boot", () => Boot(options, scenes, screen, stderr));
+    /// <param name="firstFrameSeconds">The game time the first frame steps.</param>
+    /// <param name="script">Timed input that may begin at the very start, fed before the first frame as before every frame.</param>
+    public static BackgroundWork<Outcome> Start(DesktopOptions options, PendingScenes scenes, (int Width, int Height) screen, float firstFrameSeconds, PointerScript? script, TextWriter stderr) =>
+        BackgroundWork<Outcome>.Start("boot", () => Boot(options, scenes, screen, firstFrameSeconds, script, stderr));
 
     /// <summary>For a run that ends before its window is shown: lets go of the data folder without running the game's quit.</summary>
     public void Abandon() => _preferences?.Dispose();
@@ -41,7 +49,7 @@ public sealed class BootedGame : IDisposable
         _preferences?.Dispose();
     }
 
-    private static Outcome Boot(DesktopOptions options, PendingScenes scenes, (int Width, int Height) screen, TextWriter stderr)
+    private static Outcome Boot(DesktopOptions options, PendingScenes scenes, (int Width, int Height) screen, float firstFrameSeconds, PointerScript? script, TextWriter stderr)
     {
         var (registration, contentError) = scenes.Take();
         if (registration is null)
@@ -67,6 +75,8 @@ public sealed class BootedGame : IDisposable
         });
         var bootScene = registration(engine.Scenes);
         engine.Boot(bootScene);
+        script?.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
+        engine.Frame(firstFrameSeconds);
         return new Outcome(new BootedGame(engine, bootScene, opened), null);
     }
 

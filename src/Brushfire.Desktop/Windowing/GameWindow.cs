@@ -23,7 +23,10 @@ public static class GameWindow
     /// <summary>A run that ends in a screenshot steps a fixed time per frame, so its picture does not depend on the machine's speed.</summary>
     private const float CaptureFrameSeconds = 1f / 60f;
 
-    /// <summary>Runs the game in <paramref name="window"/>, which it shows just before drawing the first frame.</summary>
+    /// <summary>The game time the first frame steps; the booted game steps it on its worker (<see cref="BootedGame"/>).</summary>
+    public static float FirstFrameSeconds(DesktopOptions options) => BootedGame.FirstFrameSeconds(options, CaptureFrameSeconds);
+
+    /// <summary>Runs the game in <paramref name="window"/>, which it shows just before drawing the first frame; that frame was stepped while the window opened.</summary>
     public static int Run(DesktopOptions options, StartupWindow window, BootedGame game, TextWriter stderr, PointerScript? script = null)
     {
         ArgumentNullException.ThrowIfNull(window);
@@ -59,17 +62,24 @@ public static class GameWindow
         var previous = 0.0;
         var shown = (Focused: true, Minimised: false);
         window.Show();
+        // The first frame was stepped at the asked size; a window given another size at once steps it again at its own.
+        var stepped = true;
         while (!Raylib.WindowShouldClose() && !engine.IsQuitting)
         {
             var now = clock.Elapsed.TotalSeconds;
-            FollowFramebufferSize(engine.Screen);
-            script?.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
+            stepped &= !FollowFramebufferSize(engine.Screen);
             if (fullScreen)
                 Raylib.ToggleBorderlessWindowed();
             fullScreen = false;
 
             var isLast = ++frames == options.FrameLimit;
-            engine.Frame(options.ScreenshotPath is null ? (float)(now - previous) : CaptureFrameSeconds);
+            if (!stepped)
+            {
+                script?.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
+                engine.Frame(options.ScreenshotPath is null ? (float)(now - previous) : CaptureFrameSeconds);
+            }
+
+            stepped = false;
             previous = now;
             audio.Drain(engine.Audio);
             stats.Frame(now, engine.Scenes.Active.Name == bootScene, gate.DrawnFrames);
@@ -118,12 +128,15 @@ public static class GameWindow
         return DesktopApp.ExitFailure;
     }
 
-    private static void FollowFramebufferSize(ScreenInfo screen)
+    /// <summary>True when the screen's size changed.</summary>
+    private static bool FollowFramebufferSize(ScreenInfo screen)
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         // A minimised window has no framebuffer; keep the last size until it comes back.
-        if (width > 0 && height > 0)
-            screen.Resize(width, height);
+        if (width <= 0 || height <= 0 || (width == screen.Width && height == screen.Height))
+            return false;
+        screen.Resize(width, height);
+        return true;
     }
 }

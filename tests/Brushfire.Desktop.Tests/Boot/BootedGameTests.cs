@@ -19,7 +19,7 @@ public sealed class BootedGameTests : IDisposable
         var options = new DesktopOptions { DataDirectory = data };
         using var stderr = new StringWriter();
 
-        var (game, error) = BootedGame.Start(options, PendingScenes.Known(PlaceholderScenes.Register), (540, 960), stderr).Take();
+        var (game, error) = BootedGame.Start(options, PendingScenes.Known(PlaceholderScenes.Register), (540, 960), 0f, null, stderr).Take();
 
         Assert.Null(error);
         using (game)
@@ -27,6 +27,9 @@ public sealed class BootedGameTests : IDisposable
             Assert.Equal(PlaceholderScenes.BootScene, game!.BootScene);
             Assert.Equal(PlaceholderScenes.BootScene, game.Engine.Scenes.Active.Name);
             Assert.Equal((540, 960), (game.Engine.Screen.Width, game.Engine.Screen.Height));
+            // The first frame was stepped on the worker: the scene's starts have run, at none of the game's time.
+            Assert.Equal(1, game.Engine.Preferences.GetInt(RunCounter.Key));
+            Assert.Equal(0, game.Engine.Time.TimeAsDouble);
             for (var i = 0; i < 3; i++)
                 game.Engine.Frame(1f / 60f);
             Assert.Equal(1, game.Engine.Preferences.GetInt(RunCounter.Key));
@@ -48,7 +51,7 @@ public sealed class BootedGameTests : IDisposable
         var data = Path.Combine(_folder, "data");
         using var stderr = new StringWriter();
 
-        var (game, error) = BootedGame.Start(new DesktopOptions { DataDirectory = data }, PendingScenes.Check(new DesktopOptions(), Path.Combine(content, "missing")), (540, 960), stderr).Take();
+        var (game, error) = BootedGame.Start(new DesktopOptions { DataDirectory = data }, PendingScenes.Check(new DesktopOptions(), Path.Combine(content, "missing")), (540, 960), 0f, null, stderr).Take();
 
         Assert.Null(game);
         Assert.StartsWith($"brushfire: {Path.Combine(content, "missing")}: -: the content folder does not exist", error, StringComparison.Ordinal);
@@ -65,7 +68,7 @@ public sealed class BootedGameTests : IDisposable
         Assert.True(other is { IsHeld: true }, "this system cannot lock a folder");
         using var stderr = new StringWriter();
 
-        var (game, error) = BootedGame.Start(new DesktopOptions { DataDirectory = data }, PendingScenes.Check(new DesktopOptions(), ContentLoader.DefaultFolder), (540, 960), stderr).Take();
+        var (game, error) = BootedGame.Start(new DesktopOptions { DataDirectory = data }, PendingScenes.Check(new DesktopOptions(), ContentLoader.DefaultFolder), (540, 960), 0f, null, stderr).Take();
 
         Assert.Null(game);
         Assert.Equal($"brushfire: the data folder {data} is in use by another running Brushfire; close that one first, or start this one with another --data-dir", error);
