@@ -54,18 +54,20 @@ public static class StartupSuite
     /// <summary>Which of a build's own assemblies (and Raylib-cs) carry native code made ahead of time: one that does not is compiled on the fly at every start.</summary>
     public static string AheadOfTimeReport(string folder)
     {
-        var compiled = new List<string>();
-        var plain = new List<string>();
-        foreach (var file in Directory.GetFiles(folder, "*.dll").Where(f => Path.GetFileName(f).StartsWith("Brushfire.", StringComparison.Ordinal) || Path.GetFileName(f) == "Raylib-cs.dll").Order(StringComparer.Ordinal))
-        {
-            if (Path.GetFileName(file) == Path.GetFileName(RenderRun.BenchAssembly))
-                continue;
-            using var reader = new PEReader(File.OpenRead(file));
-            var native = reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
-            (native ? compiled : plain).Add(Path.GetFileNameWithoutExtension(file));
-        }
+        var files = Directory.GetFiles(folder, "*.dll")
+            .Where(f => Path.GetFileName(f) is var name && (name.StartsWith("Brushfire.", StringComparison.Ordinal) || name == "Raylib-cs.dll") && name != Path.GetFileName(RenderRun.BenchAssembly))
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+        var compiled = files.Where(HasAheadOfTimeCode).Select(Path.GetFileNameWithoutExtension).ToArray();
+        var plain = files.Where(f => !HasAheadOfTimeCode(f)).Select(Path.GetFileNameWithoutExtension).ToArray();
+        return $"compiled ahead of time: {string.Join(", ", compiled)}; compiled on the fly: {(plain.Length == 0 ? "none" : string.Join(", ", plain))}";
+    }
 
-        return $"compiled ahead of time: {string.Join(", ", compiled)}; compiled on the fly: {(plain.Count == 0 ? "none" : string.Join(", ", plain))}";
+    /// <summary>True when the assembly file holds ReadyToRun code beside its IL.</summary>
+    public static bool HasAheadOfTimeCode(string file)
+    {
+        using var reader = new PEReader(File.OpenRead(file));
+        return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
     }
 
     private static string F(double value, int digits) => value.ToString("F" + digits.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);

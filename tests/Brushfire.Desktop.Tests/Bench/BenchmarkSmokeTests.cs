@@ -1,4 +1,5 @@
 using Brushfire.Bench;
+using Brushfire.Bench.Window;
 using Brushfire.Desktop.Tests.Support;
 
 namespace Brushfire.Desktop.Tests.Bench;
@@ -68,5 +69,27 @@ public sealed class BenchmarkSmokeTests
         var fps = await RenderRun.MeasureFramesPerSecondAsync(frames: 20);
 
         Assert.True(fps > 0, $"measured {fps} fps");
+    }
+}
+
+/// <summary>The build compiles the game ahead of time, every assembly of it the executable loads, so a new project left out shows.</summary>
+public sealed class AheadOfTimeBuildTests
+{
+    [Fact]
+    public void Every_assembly_of_the_game_beside_the_tests_is_compiled_ahead_of_time()
+    {
+        var game = new SortedSet<string>(StringComparer.Ordinal);
+        var pending = new Queue<System.Reflection.Assembly>([typeof(DesktopApp).Assembly]);
+        while (pending.TryDequeue(out var assembly))
+        {
+            if (!game.Add(assembly.GetName().Name!))
+                continue;
+            foreach (var reference in assembly.GetReferencedAssemblies().Where(r => r.Name!.StartsWith("Brushfire.", StringComparison.Ordinal) || r.Name == "Brushfire"))
+                pending.Enqueue(System.Reflection.Assembly.Load(reference));
+        }
+
+        Assert.Contains("Brushfire", game);
+        var plain = game.Where(name => !StartupSuite.HasAheadOfTimeCode(Path.Combine(AppContext.BaseDirectory, name + ".dll"))).ToArray();
+        Assert.True(plain.Length == 0, $"compiled on the fly at every start: {string.Join(", ", plain)} (set CompileAheadOfTime in its project)");
     }
 }
