@@ -20,10 +20,10 @@ public static class DesktopApp
     /// <param name="registerScenes">The scenes to run; null chooses from the flags (the game, a level file or the test card).</param>
     public static int Run(IReadOnlyList<string> args, SceneRegistration? registerScenes, TextWriter stdout, TextWriter stderr)
     {
-        var parsed = OptionParser.Parse(args);
+        var parsed = DesktopCommandLine.Parse(args);
         if (parsed.ShowHelp)
         {
-            stdout.WriteLine(Usage.Text);
+            DesktopCommandLine.WriteHelp(stdout);
             return ExitOk;
         }
 

@@ -11,8 +11,8 @@ public sealed class DesktopAppTests
         var (code, stdout, stderr) = Run("--help");
 
         Assert.Equal(DesktopApp.ExitOk, code);
-        Assert.StartsWith("Usage: Brushfire.Desktop [options]", stdout, StringComparison.Ordinal);
-        foreach (var flag in new[] { "--dev", "--data-dir DIR", "--screenshot FILE", "--frames N", "--size WxH", "--help" })
+        Assert.Contains("Usage:\n  Brushfire.Desktop [options]\n", stdout.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        foreach (var flag in new[] { "--dev", "--data-dir <DIR>", "--screenshot <FILE>", "--frames <N>", "--size <WxH>", "-h, --help" })
             Assert.Contains(flag, stdout, StringComparison.Ordinal);
         Assert.Empty(stderr);
     }

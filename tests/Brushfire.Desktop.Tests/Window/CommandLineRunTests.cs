@@ -26,7 +26,7 @@ public sealed class CommandLineRunTests
         var result = await DesktopProcess.RunWithout([], "--help");
 
         Assert.Equal(0, result.ExitCode);
-        Assert.StartsWith("Usage: Brushfire.Desktop [options]", result.Stdout, StringComparison.Ordinal);
+        Assert.Contains("Usage:\n  Brushfire.Desktop [options]\n", result.Stdout.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.Empty(result.Stderr);
     }
 

@@ -12,7 +12,7 @@ public sealed class StartupRunTests : IDisposable
     private static readonly string[] GameFiles =
     [
         "Brushfire.Desktop.dll", "Brushfire.Desktop.deps.json", "Brushfire.Desktop.runtimeconfig.json",
-        "Brushfire.dll", "Brushfire.Platform.dll", "Raylib-cs.dll",
+        "Brushfire.dll", "Brushfire.Platform.dll", "Raylib-cs.dll", "System.CommandLine.dll",
     ];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-startup-").FullName;

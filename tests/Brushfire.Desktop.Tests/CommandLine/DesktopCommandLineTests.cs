@@ -1,13 +1,14 @@
+using System.Text.RegularExpressions;
 using Brushfire.Desktop.CommandLine;
 
 namespace Brushfire.Desktop.Tests.CommandLine;
 
-public sealed class OptionParserTests
+public sealed class DesktopCommandLineTests
 {
     [Fact]
     public void No_arguments_run_a_window_of_the_default_size_until_it_is_closed()
     {
-        var options = OptionParser.Parse([]).Options!;
+        var options = DesktopCommandLine.Parse([]).Options!;
 
         Assert.Equal(new DesktopOptions(), options);
         Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
@@ -34,7 +35,7 @@ public sealed class OptionParserTests
     [MemberData(nameof(ValidLines))]
     public void Valid_lines_give_the_options_they_spell(string[] args, DesktopOptions expected)
     {
-        var parsed = OptionParser.Parse(args);
+        var parsed = DesktopCommandLine.Parse(args);
 
         Assert.Null(parsed.Error);
         Assert.False(parsed.ShowHelp);
@@ -46,9 +47,10 @@ public sealed class OptionParserTests
     [InlineData("-h")]
     [InlineData("--frames", "0", "--help")]
     [InlineData("--bogus", "-h")]
+    [InlineData("--screenshot", "--help")]
     public void Help_wins_over_everything_else_on_the_line(params string[] args)
     {
-        var parsed = OptionParser.Parse(args);
+        var parsed = DesktopCommandLine.Parse(args);
 
         Assert.True(parsed.ShowHelp);
         Assert.Null(parsed.Options);
@@ -62,6 +64,13 @@ public sealed class OptionParserTests
     [InlineData("unexpected argument '-x'", "-x")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a value", "--frames", "--dev")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--level", "a.json")]
+    [InlineData("--dev is given more than once", "--dev", "--dev")]
+    [InlineData("unexpected argument 'true'", "--dev", "true")]
+    [InlineData("unexpected argument '@flags.txt'", "@flags.txt")]
+    [InlineData("unknown option '--'", "--", "--dev")]
+    [InlineData("unexpected argument 'play'", "play", "--frames", "ten")]
+    [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten", "play")]
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number of at least 1, not '-3'", "--frames=-3")]
     [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
@@ -83,10 +92,35 @@ public sealed class OptionParserTests
     [InlineData("--edit cannot be used with --test-card", "--test-card", "--edit", "a.json")]
     public void Bad_lines_name_what_is_wrong(string error, params string[] args)
     {
-        var parsed = OptionParser.Parse(args);
+        var parsed = DesktopCommandLine.Parse(args);
 
         Assert.Equal(error, parsed.Error);
         Assert.Null(parsed.Options);
         Assert.False(parsed.ShowHelp);
+    }
+
+    [Fact]
+    public void The_readme_flag_table_names_exactly_the_flags_the_help_lists()
+    {
+        using var help = new StringWriter();
+        DesktopCommandLine.WriteHelp(help);
+        var listed = Regex.Matches(help.ToString(), @"^  (--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Where(f => f != "--help");
+
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        var documented = Regex.Matches(readme, @"^\| `(--[a-z-]+)[^|]*\|", RegexOptions.Multiline)
+            .SelectMany(m => Regex.Matches(m.Value, @"`(--[a-z-]+)|\s(--[a-z-]+)").Select(f => f.Groups[1].Success ? f.Groups[1].Value : f.Groups[2].Value));
+
+        Assert.Equal(listed.Order(), documented.Distinct().Order());
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Brushfire.sln")))
+                return folder.FullName;
+        }
+
+        throw new DirectoryNotFoundException($"No Brushfire.sln above {AppContext.BaseDirectory}");
     }
 }
