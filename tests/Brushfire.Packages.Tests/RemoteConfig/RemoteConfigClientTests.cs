@@ -1,5 +1,6 @@
 using Brushfire.Packages.RemoteConfig;
 using Brushfire.Platform.Hosting;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Brushfire.Packages.Tests.RemoteConfig;
 
@@ -7,7 +8,7 @@ public sealed class RemoteConfigClientTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("remote-config-").FullName;
-    private readonly ManualClock _clock = new();
+    private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
 
     public void Dispose()
     {
@@ -147,14 +148,5 @@ public sealed class RemoteConfigClientTests : IDisposable
 
         Assert.Subset(new HashSet<double> { 0, 30, 9 }, seen);
         Assert.Equal(9, Client.GetValue("ads_cd").DoubleValue);
-    }
-
-    private sealed class ManualClock : TimeProvider
-    {
-        private DateTimeOffset _now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
-
-        public override DateTimeOffset GetUtcNow() => _now;
-
-        public void Advance(TimeSpan by) => _now += by;
     }
 }

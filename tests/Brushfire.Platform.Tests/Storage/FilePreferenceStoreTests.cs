@@ -1,11 +1,13 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Brushfire.Platform.Tests.Storage;
 
 public sealed class FilePreferenceStoreTests : IDisposable
 {
-    private static readonly StoppedClock Clock = new(new DateTimeOffset(2024, 3, 5, 6, 7, 8, TimeSpan.Zero));
+    // Its local time zone is UTC, so the moved-aside file names are exact.
+    private static readonly FakeTimeProvider Clock = new(new DateTimeOffset(2024, 3, 5, 6, 7, 8, TimeSpan.Zero));
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();

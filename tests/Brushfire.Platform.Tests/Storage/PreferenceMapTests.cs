@@ -1,12 +1,14 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Brushfire.Platform.Tests.Storage;
 
 /// <summary>Keys that hold a map of names to integers, beside the plain integer keys, in memory and in the file.</summary>
 public sealed class PreferenceMapTests : IDisposable
 {
-    private static readonly StoppedClock Clock = new(new DateTimeOffset(2024, 3, 5, 6, 7, 8, TimeSpan.Zero));
+    // Its local time zone is UTC, so the moved-aside file names are exact.
+    private static readonly FakeTimeProvider Clock = new(new DateTimeOffset(2024, 3, 5, 6, 7, 8, TimeSpan.Zero));
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();

@@ -17,15 +17,3 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }
-
-/// <summary>A clock stopped at one moment, with local time equal to UTC so file names are exact.</summary>
-public sealed class StoppedClock : TimeProvider
-{
-    private readonly DateTimeOffset _now;
-
-    public StoppedClock(DateTimeOffset now) => _now = now;
-
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-
-    public override DateTimeOffset GetUtcNow() => _now;
-}
