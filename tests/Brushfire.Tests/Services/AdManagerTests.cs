@@ -211,4 +211,28 @@ public sealed class AdManagerTests
         Assert.Equal("Main", f.Host.Engine.Scenes.Active.Name);
         Assert.False(f.Manager.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(true, "Interstitial loaded")]
+    [InlineData(false, "Rewarded ad loaded")]
+    public async Task A_destroyed_manager_no_longer_hears_its_formats(bool interstitial, string loaded)
+    {
+        using var f = new AdsFixture(30);
+        await f.StartAsync();
+        f.WaitForLoads();
+        var manager = f.Manager;
+        var format = interstitial ? f.Ads.Interstitials : (AdFormat)f.Ads.Rewarded;
+        // A unit of its own: the manager's units are loaded already, and a loaded unit ignores a load.
+        const string unit = "after-the-manager";
+        var heard = f.Count(loaded);
+        Assert.True(heard > 0);
+
+        GameObject.Destroy(manager.GameObject);
+        f.Host.Step();
+        format.Load(unit);
+        f.Host.RunUntil(() => format.IsReady(unit), 1000, "the load after the manager went");
+
+        Assert.True(manager.IsDestroyed);
+        Assert.Equal(heard, f.Count(loaded));
+    }
 }

@@ -1,3 +1,4 @@
+using Brushfire.Packages.Ads;
 using Brushfire.Platform.Engine;
 using Brushfire.Services;
 
@@ -41,27 +42,19 @@ public partial class AdManager
         Cooldown.Create(cd, _completeCooldown, "ads");
     }
 
+    /// <summary>The interstitial format's events and this manager's handlers, attached at start and detached at the end.</summary>
+    private EventTable<AdFormat> InterstitialEvents() => new EventTable<AdFormat>()
+        .On(nameof(AdFormat.Loaded), (Action<string>)OnInterstitialLoadedEvent)
+        .On(nameof(AdFormat.LoadFailed), (Action<string, int>)OnInterstitialFailedEvent)
+        .On(nameof(AdFormat.DisplayFailed), (Action<string, int>)InterstitialFailedToDisplayEvent)
+        .On(nameof(AdFormat.Hidden), (Action<string>)OnInterstitialDismissedEvent)
+        .On(nameof(AdFormat.Displayed), (Action<string>)OnInterstitialDisplayedEvent)
+        .On(nameof(AdFormat.Clicked), (Action<string>)OnInterstitialClickedEvent);
+
     private void InitializeInterstitialAds()
     {
-        var format = Network.Interstitials;
-        format.Loaded += OnInterstitialLoadedEvent;
-        format.LoadFailed += OnInterstitialFailedEvent;
-        format.DisplayFailed += InterstitialFailedToDisplayEvent;
-        format.Hidden += OnInterstitialDismissedEvent;
-        format.Displayed += OnInterstitialDisplayedEvent;
-        format.Clicked += OnInterstitialClickedEvent;
+        _interstitialEvents.Attach(Network.Interstitials);
         LoadInterstitial();
-    }
-
-    private void UnregisterInterstitialHandlers()
-    {
-        var format = Network.Interstitials;
-        format.Loaded -= OnInterstitialLoadedEvent;
-        format.LoadFailed -= OnInterstitialFailedEvent;
-        format.DisplayFailed -= InterstitialFailedToDisplayEvent;
-        format.Hidden -= OnInterstitialDismissedEvent;
-        format.Displayed -= OnInterstitialDisplayedEvent;
-        format.Clicked -= OnInterstitialClickedEvent;
     }
 
     private void OnInterstitialLoadedEvent(string adUnitId) => GameDebug.Log("Interstitial loaded");

@@ -53,29 +53,20 @@ public partial class AdManager
         Network.Rewarded.Load(RewardedAdUnitId);
     }
 
+    /// <summary>The rewarded format's events and this manager's handlers, attached at start and detached at the end.</summary>
+    private EventTable<RewardedAdFormat> RewardedEvents() => new EventTable<RewardedAdFormat>()
+        .On(nameof(RewardedAdFormat.Loaded), (Action<string>)OnRewardedAdLoadedEvent)
+        .On(nameof(RewardedAdFormat.LoadFailed), (Action<string, int>)OnRewardedAdFailedEvent)
+        .On(nameof(RewardedAdFormat.DisplayFailed), (Action<string, int>)OnRewardedAdFailedToDisplayEvent)
+        .On(nameof(RewardedAdFormat.Displayed), (Action<string>)OnRewardedAdDisplayedEvent)
+        .On(nameof(RewardedAdFormat.Clicked), (Action<string>)OnRewardedAdClickedEvent)
+        .On(nameof(RewardedAdFormat.Hidden), (Action<string>)OnRewardedAdDismissedEvent)
+        .On(nameof(RewardedAdFormat.RewardReceived), (Action<string, AdReward>)OnRewardedAdReceivedRewardEvent);
+
     private void InitializeRewardedAds()
     {
-        var format = Network.Rewarded;
-        format.Loaded += OnRewardedAdLoadedEvent;
-        format.LoadFailed += OnRewardedAdFailedEvent;
-        format.DisplayFailed += OnRewardedAdFailedToDisplayEvent;
-        format.Displayed += OnRewardedAdDisplayedEvent;
-        format.Clicked += OnRewardedAdClickedEvent;
-        format.Hidden += OnRewardedAdDismissedEvent;
-        format.RewardReceived += OnRewardedAdReceivedRewardEvent;
+        _rewardedEvents.Attach(Network.Rewarded);
         LoadRewardedAd();
-    }
-
-    private void UnregisterRewardedHandlers()
-    {
-        var format = Network.Rewarded;
-        format.Loaded -= OnRewardedAdLoadedEvent;
-        format.LoadFailed -= OnRewardedAdFailedEvent;
-        format.DisplayFailed -= OnRewardedAdFailedToDisplayEvent;
-        format.Displayed -= OnRewardedAdDisplayedEvent;
-        format.Clicked -= OnRewardedAdClickedEvent;
-        format.Hidden -= OnRewardedAdDismissedEvent;
-        format.RewardReceived -= OnRewardedAdReceivedRewardEvent;
     }
 
     private void OnRewardedAdLoadedEvent(string adUnitId) => GameDebug.Log("Rewarded ad loaded");

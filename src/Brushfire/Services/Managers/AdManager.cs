@@ -52,6 +52,8 @@ public partial class AdManager : SingletonComponent<AdManager>
     private Action _loadRewardedAd = null!;
     private Action _openGate = null!;
     private Action _completeCooldown = null!;
+    private EventTable<AdFormat> _interstitialEvents = null!;
+    private EventTable<RewardedAdFormat> _rewardedEvents = null!;
 
     /// <summary>The pacing gate, for the screen and tests to look at.</summary>
     internal bool CanShowInterstitial => canShowInterstitial;
@@ -74,6 +76,9 @@ public partial class AdManager : SingletonComponent<AdManager>
     /// <summary>The creation sequence of the services; no duplicate check runs, one manager exists per run.</summary>
     protected override void Awake()
     {
+        // First, so OnDestroy can always detach, even when a later step of the creation fails.
+        _interstitialEvents = InterstitialEvents();
+        _rewardedEvents = RewardedEvents();
         KeepAcrossLoads();
         ReadSettings();
         _loadInterstitial = LoadInterstitial;
@@ -92,8 +97,8 @@ public partial class AdManager : SingletonComponent<AdManager>
     protected override void OnDestroy()
     {
         Network.Initialized -= OnSdkInitialized;
-        UnregisterInterstitialHandlers();
-        UnregisterRewardedHandlers();
+        _interstitialEvents.Detach(Network.Interstitials);
+        _rewardedEvents.Detach(Network.Rewarded);
     }
 
     public void RegisterInterstitialAdClickedEvent(Action? callback) => OnInterstitialAdClickedEvent = callback;
