@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Brushfire.TestContent;
 
 namespace Brushfire.Bench;
 
@@ -14,6 +15,8 @@ public static partial class RenderRun
 
     private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(10);
 
+    private const string Screen = "1280x1024";
+
     public static string ShellAssembly => Path.Combine(AppContext.BaseDirectory, "Brushfire.Desktop.dll");
 
     public static string BenchAssembly => Path.Combine(AppContext.BaseDirectory, "Brushfire.Bench.dll");
@@ -24,10 +27,7 @@ public static partial class RenderRun
     /// <summary>Runs the benchmark itself with <paramref name="args"/> inside a virtual X server with software GL and relays its output.</summary>
     public static async Task<int> RunInDisplayAsync(string[] args, TextWriter output)
     {
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), BenchAssembly, .. args])
-            start.ArgumentList.Add(arg);
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        var start = ChildProcess.InXvfb(ChildProcess.Dotnet(BenchAssembly, args), Screen);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
         var stderr = process.StandardError.ReadToEndAsync();
         while (await process.StandardOutput.ReadLineAsync() is { } line)
@@ -44,48 +44,17 @@ public static partial class RenderRun
     /// <summary>As <see cref="RunAsync(string, string[])"/>, in a virtual X server of its own when <paramref name="inXvfb"/>.</summary>
     public static async Task<(string Stdout, string Stderr, double Milliseconds)> RunAsync(bool inXvfb, string assembly, params string[] args)
     {
-        var start = new ProcessStartInfo(inXvfb ? "xvfb-run" : DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (inXvfb)
-        {
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost() })
-                start.ArgumentList.Add(arg);
-            start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        }
-
-        start.ArgumentList.Add(assembly);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        // Keep the benchmark's preferences out of the user's data folder.
-        start.Environment["BRUSHFIRE_DATA_DIR"] = Directory.CreateTempSubdirectory("brushfire-bench-").FullName;
-        var watch = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {assembly}.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeLimit);
-        try
-        {
-            await process.WaitForExitAsync(limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{assembly} {string.Join(' ', args)} did not finish within {TimeLimit.TotalMinutes} minutes.");
-        }
-
-        var elapsed = watch.Elapsed.TotalMilliseconds;
-        if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} exited {process.ExitCode}; stderr: {await stderr}; stdout: {await stdout}");
-        return (await stdout, await stderr, elapsed);
+        var start = WithOwnDataFolder(ChildProcess.Dotnet(assembly, args));
+        var run = await ChildProcess.RunAsync(inXvfb ? ChildProcess.InXvfb(start, Screen) : start, TimeLimit);
+        if (run.ExitCode != 0)
+            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} exited {run.ExitCode}; stderr: {run.Stderr}; stdout: {run.Stdout}");
+        return (run.Stdout, run.Stderr, run.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>Milliseconds from starting a program on the current display to its first-frame line; the program is then left to finish.</summary>
     public static async Task<double> TimeToFirstFrameAsync(string assembly, params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(assembly);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["BRUSHFIRE_DATA_DIR"] = Directory.CreateTempSubdirectory("brushfire-bench-").FullName;
+        var start = WithOwnDataFolder(ChildProcess.Dotnet(assembly, args));
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {assembly}.");
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -99,6 +68,13 @@ public static partial class RenderRun
         await process.WaitForExitAsync();
         await stdout;
         return at ?? throw new InvalidOperationException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} never drew a first frame (exit {process.ExitCode})");
+    }
+
+    // Keep the benchmark's preferences out of the user's data folder.
+    private static ProcessStartInfo WithOwnDataFolder(ProcessStartInfo start)
+    {
+        start.Environment["BRUSHFIRE_DATA_DIR"] = Directory.CreateTempSubdirectory("brushfire-bench-").FullName;
+        return start;
     }
 
     /// <summary>The number after "<paramref name="name"/>:" in a program's output.</summary>
@@ -119,8 +95,6 @@ public static partial class RenderRun
             throw new InvalidOperationException($"The shell reported no frame rate; stderr: {run.Stderr}");
         return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     [GeneratedRegex(@"(?m)^fps: ([0-9.]+)")]
     private static partial Regex FpsLine();

@@ -87,25 +87,11 @@ public sealed class UiPass
     private void DrawText(in UiDrawItem item, Rectangle rect, Color color)
     {
         var size = _text.Measure(item.Text, item.FontSizePixels);
-        var x = rect.X + ((rect.Width - size.X) * HorizontalShare(item.Alignment));
-        var y = rect.Y + ((rect.Height - size.Y) * VerticalShare(item.VerticalAlignment));
+        var x = rect.X + ((rect.Width - size.X) * Alignments.Fraction(item.Alignment));
+        // The screen's y runs down, so the spare room above the text is what the alignment leaves below it with y up.
+        var y = rect.Y + ((rect.Height - size.Y) * (1f - Alignments.Fraction(item.VerticalAlignment)));
         _text.Draw(item.Text, new Vector2(x, y), item.FontSizePixels, color, item.Bold);
     }
-
-    private static float HorizontalShare(HorizontalAlignment alignment) => alignment switch
-    {
-        HorizontalAlignment.Left => 0f,
-        HorizontalAlignment.Right => 1f,
-        _ => 0.5f,
-    };
-
-    /// <summary>Share of the spare height above the text, with y down.</summary>
-    private static float VerticalShare(VerticalAlignment alignment) => alignment switch
-    {
-        VerticalAlignment.Top => 0f,
-        VerticalAlignment.Bottom => 1f,
-        _ => 0.5f,
-    };
 
     /// <summary>The renderers under screen elements of enabled canvases, with the element they stand on.</summary>
     private void CollectModels(GameEngine engine)

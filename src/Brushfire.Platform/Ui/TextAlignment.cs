@@ -16,7 +16,8 @@ public enum VerticalAlignment
     Bottom,
 }
 
-internal static class Alignments
+/// <summary>How much of the spare room an alignment leaves before its content, for the layout and the renderer alike.</summary>
+public static class Alignments
 {
     /// <summary>Fraction of the spare room left before the content: 0 at the left, 1 at the right.</summary>
     public static float Fraction(HorizontalAlignment alignment) => alignment switch

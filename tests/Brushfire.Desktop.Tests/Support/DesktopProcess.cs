@@ -1,17 +1,18 @@
 using System.Diagnostics;
+using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.Support;
-
-/// <summary>What a run of the built executable did.</summary>
-public sealed record ProcessResult(int ExitCode, string Stdout, string Stderr);
 
 /// <summary>
 /// Runs the built game (copied next to the tests by the project reference) as a child process,
 /// optionally under xvfb-run with software GL, and kills it if it outlives its time limit.
 /// </summary>
-public static class DesktopProcess
+internal static class DesktopProcess
 {
     private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
+
+    // A screen larger than any window under test.
+    private const string Screen = "1280x2048";
 
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Brushfire.Desktop.dll");
 
@@ -35,30 +36,14 @@ public static class DesktopProcess
     /// <summary>Runs another copy of the game, <paramref name="assembly"/>, directly, with the given environment variables removed.</summary>
     public static Task<ProcessResult> RunCopyWithout(string assembly, string[] removedVariables, params string[] args) => Run(Without(removedVariables, args, assembly));
 
-    private static ProcessStartInfo InXvfb(string[] args, string? assembly = null)
-    {
-        var start = new ProcessStartInfo("xvfb-run");
-        start.ArgumentList.Add("-a");
-        // A screen larger than any window under test, in true colour (GL wants more than the default depth).
-        start.ArgumentList.Add("-s");
-        start.ArgumentList.Add("-screen 0 1280x2048x24");
-        start.ArgumentList.Add(DotnetHost());
-        start.ArgumentList.Add(assembly ?? Assembly);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        return start;
-    }
+    private static ProcessStartInfo InXvfb(string[] args, string? assembly = null) => ChildProcess.InXvfb(ChildProcess.Dotnet(assembly ?? Assembly, args), Screen);
 
     /// <summary>Runs the game directly, with the given environment variables removed.</summary>
     public static Task<ProcessResult> RunWithout(string[] removedVariables, params string[] args) => Run(Without(removedVariables, args));
 
     private static ProcessStartInfo Without(string[] removedVariables, string[] args, string? assembly = null)
     {
-        var start = new ProcessStartInfo(DotnetHost());
-        start.ArgumentList.Add(assembly ?? Assembly);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
+        var start = ChildProcess.Dotnet(assembly ?? Assembly, args);
         foreach (var name in removedVariables)
             start.Environment.Remove(name);
         return start;
@@ -66,27 +51,14 @@ public static class DesktopProcess
 
     private static async Task<ProcessResult> Run(ProcessStartInfo start)
     {
-        start.UseShellExecute = false;
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeLimit);
         try
         {
-            await process.WaitForExitAsync(limit.Token);
+            return await ChildProcess.RunAsync(start, TimeLimit);
         }
-        catch (OperationCanceledException)
+        catch (TimeoutException e)
         {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-            Assert.Fail($"The game did not exit within {TimeLimit.TotalSeconds} s; stderr: {await stderr}");
+            Assert.Fail(e.Message);
+            throw;
         }
-
-        return new ProcessResult(process.ExitCode, await stdout, await stderr);
     }
-
-    /// <summary>The dotnet host running these tests, so the child uses the same runtime.</summary>
-    public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

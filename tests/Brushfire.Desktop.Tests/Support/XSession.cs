@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.Support;
 
@@ -39,9 +40,7 @@ public sealed class XSession : IAsyncDisposable
     /// <summary>Starts a screen of <paramref name="width"/> x <paramref name="height"/> and waits until it takes clients.</summary>
     public static async Task<XSession> StartAsync(int width = 1280, int height = 2048)
     {
-        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
-            start.ArgumentList.Add(arg);
+        var start = ChildProcess.Start("Xvfb", "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp");
         var server = Process.Start(start) ?? throw new InvalidOperationException("Could not start Xvfb.");
         _ = server.StandardError.ReadToEndAsync();
         using var limit = new CancellationTokenSource(Limit);
@@ -52,10 +51,7 @@ public sealed class XSession : IAsyncDisposable
     /// <summary>Starts the game with <paramref name="args"/> and waits for its window.</summary>
     public async Task LaunchAsync(params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(DesktopProcess.Assembly);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
+        var start = ChildProcess.Dotnet(DesktopProcess.Assembly, args);
         start.Environment["DISPLAY"] = _display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         _game = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
@@ -178,19 +174,10 @@ public sealed class XSession : IAsyncDisposable
 
     private async Task<string> Tool(string program, params string[] args)
     {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
+        var start = ChildProcess.Start(program, args);
         start.Environment["DISPLAY"] = _display;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(Limit);
-        await process.WaitForExitAsync(limit.Token);
-        return await output;
+        return (await ChildProcess.RunAsync(start, Limit)).Stdout;
     }
 
     private static string Px(double value) => ((int)Math.Round(value)).ToString(CultureInfo.InvariantCulture);
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

@@ -6,6 +6,7 @@ using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
+using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.Window;
 
