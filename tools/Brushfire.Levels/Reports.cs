@@ -10,9 +10,8 @@ namespace Brushfire.LevelTool;
 /// <summary>Tables for the console.</summary>
 public static class Reports
 {
-    public static void Figures(IEnumerable<LevelFigures> levels, IReadOnlyDictionary<string, double>? winChance = null, IReadOnlyDictionary<string, Level>? loaded = null)
+    public static void Figures(TextWriter output, IEnumerable<LevelFigures> levels, IReadOnlyDictionary<string, double>? winChance = null, IReadOnlyDictionary<string, Level>? loaded = null)
     {
-        WideWhenRedirected();
         var table = new Table().AddColumns("level", "table", "board", "slots", "colours", "fewest", "plans", "depth", "decoys");
         if (winChance is not null)
             table.AddColumns("random win", "difficulty", "introduces");
@@ -30,12 +29,11 @@ public static class Reports
             table.AddRow(row.ToArray());
         }
 
-        AnsiConsole.Write(table);
+        ConsoleFor(output).Write(table);
     }
 
-    public static void Plan(LaneBoard board, IReadOnlyList<PlanStep> plan)
+    public static void Plan(TextWriter output, LaneBoard board, IReadOnlyList<PlanStep> plan)
     {
-        WideWhenRedirected();
         var table = new Table().AddColumns("#", "slot", "row", "column", "direction", "paint");
         for (var k = 0; k < plan.Count; k++)
         {
@@ -43,13 +41,18 @@ public static class Reports
             table.AddRow($"{k + 1}", $"{plan[k].Slot}", $"{slot.Row}", $"{slot.Column}", $"{slot.Direction}", $"{plan[k].Paint}");
         }
 
-        AnsiConsole.Write(table);
+        ConsoleFor(output).Write(table);
     }
 
-    /// <summary>Logs and pipes have no width; keep table rows on one line there.</summary>
-    private static void WideWhenRedirected()
+    /// <summary>
+    /// The console itself when the tables go to it, otherwise one over <paramref name="output"/>. Logs, pipes and
+    /// writers have no width; table rows are kept on one line there.
+    /// </summary>
+    private static IAnsiConsole ConsoleFor(TextWriter output)
     {
-        if (Console.IsOutputRedirected)
-            AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 200);
+        var console = ReferenceEquals(output, Console.Out) ? AnsiConsole.Console : AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output) });
+        if (Console.IsOutputRedirected || !ReferenceEquals(output, Console.Out))
+            console.Profile.Width = Math.Max(console.Profile.Width, 200);
+        return console;
     }
 }

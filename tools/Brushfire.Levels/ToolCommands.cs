@@ -6,7 +6,6 @@ using Brushfire.Levels.Solving;
 using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Generating;
 using Brushfire.LevelTool.Sheet;
-using Spectre.Console;
 
 namespace Brushfire.LevelTool;
 
@@ -25,16 +24,16 @@ public static class ToolCommands
     {
         var dir = new Argument<string?>("dir") { Description = "content folder (default: the shipped one)", Arity = ArgumentArity.ZeroOrOne };
         var command = new Command("check", "Check every level file and both tables; exit 1 on any problem.") { dir };
-        command.SetAction(parse => Guarded(() =>
+        command.SetAction(parse => Guarded(parse, (stdout, stderr) =>
         {
             var folder = parse.GetValue(dir) ?? ContentLocator.DefaultFolder();
             var watch = Stopwatch.StartNew();
             var report = ContentChecker.Check(folder);
             watch.Stop();
-            Reports.Figures(report.Levels, report.WinChance, report.Loaded);
+            Reports.Figures(stdout, report.Levels, report.WinChance, report.Loaded);
             foreach (var problem in report.Problems)
-                Console.Error.WriteLine(problem);
-            Console.WriteLine($"{report.Levels.Count} levels solved, {report.Problems.Count} problems, {watch.Elapsed.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms ({folder})");
+                stderr.WriteLine(problem);
+            stdout.WriteLine($"{report.Levels.Count} levels solved, {report.Problems.Count} problems, {watch.Elapsed.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms ({folder})");
             return report.Passed ? 0 : 1;
         }));
         return command;
@@ -45,7 +44,7 @@ public static class ToolCommands
         var file = new Argument<string>("file") { Description = "a level file" };
         var paints = new Option<string?>("--paints") { Description = "paints.json to resolve colours (default: beside the level or its content folder)" };
         var command = new Command("solve", "Find a winning plan with the fewest brushes and count the winning plans.") { file, paints };
-        command.SetAction(parse => Guarded(() =>
+        command.SetAction(parse => Guarded(parse, (stdout, stderr) =>
         {
             var path = parse.GetValue(file)!;
             var level = ContentLoader.LoadLevel(path, ContentLoader.LoadPaints(parse.GetValue(paints) ?? ContentLocator.PaintsFor(path)));
@@ -57,16 +56,16 @@ public static class ToolCommands
             switch (result.Status)
             {
                 case SolveStatus.Unsolvable:
-                    Console.WriteLine($"no solution ({took} ms)");
+                    stdout.WriteLine($"no solution ({took} ms)");
                     return 1;
                 case SolveStatus.Undecided:
-                    Console.WriteLine($"undecided: the search ran out of its budget of {SolverLimits.Default.StateBudget} states ({took} ms)");
+                    stdout.WriteLine($"undecided: the search ran out of its budget of {SolverLimits.Default.StateBudget} states ({took} ms)");
                     return 1;
             }
 
-            Reports.Plan(board, result.Fewest);
+            Reports.Plan(stdout, board, result.Fewest);
             var plans = result.PlanCountIsExact ? $"{result.PlanCount}" : $"at least {result.PlanCount}";
-            Console.WriteLine($"fewest brushes {result.Fewest.Count}, winning plans {plans}, over-paint depth {PlanReplay.OverPaintDepth(board, result.Fewest)}, {took} ms");
+            stdout.WriteLine($"fewest brushes {result.Fewest.Count}, winning plans {plans}, over-paint depth {PlanReplay.OverPaintDepth(board, result.Fewest)}, {took} ms");
             return 0;
         }));
         return command;
@@ -86,17 +85,17 @@ public static class ToolCommands
         var prefix = new Option<string>("--prefix") { Description = "file name prefix: letters, digits, '-', '_', '.'", DefaultValueFactory = _ => "g" };
         var start = new Option<int>("--start") { Description = "number of the first file", DefaultValueFactory = _ => 1 };
         var command = new Command("generate", "Generate solvable levels, written easiest first.") { count, seed, output, rows, columns, colours, decoys, brushes, holes, prefix, start };
-        command.SetAction(parse => Guarded(() =>
+        command.SetAction(parse => Guarded(parse, (stdout, stderr) =>
         {
             var settings = new GeneratorSettings(parse.GetValue(rows), parse.GetValue(columns), parse.GetValue(colours), parse.GetValue(decoys), parse.GetValue(brushes), parse.GetValue(holes));
             if ((settings.Fault() ?? GeneratorSettings.BatchFault(parse.GetValue(count), parse.GetValue(prefix)!, parse.GetValue(start))) is { } fault)
             {
-                Console.Error.WriteLine($"generate: {fault}");
+                stderr.WriteLine($"generate: {fault}");
                 return 1;
             }
 
             var written = LevelBatch.Write(settings, parse.GetValue(seed), parse.GetValue(count), parse.GetValue(output)!, parse.GetValue(prefix)!, parse.GetValue(start));
-            Reports.Figures(written);
+            Reports.Figures(stdout, written);
             return written.Count == parse.GetValue(count) ? 0 : 1;
         }));
         return command;
@@ -107,44 +106,46 @@ public static class ToolCommands
         var dir = new Argument<string?>("dir") { Description = "content folder (default: the shipped one)", Arity = ArgumentArity.ZeroOrOne };
         var output = new Option<string>("--out") { Description = "the PNG file to write", Required = true };
         var command = new Command("sheet", "Draw every level of both tables, with its figures and the main table's difficulty curve, into one PNG.") { dir, output };
-        command.SetAction(parse => Guarded(() =>
+        command.SetAction(parse => Guarded(parse, (stdout, stderr) =>
         {
             var folder = parse.GetValue(dir) ?? ContentLocator.DefaultFolder();
             var file = Path.GetFullPath(parse.GetValue(output)!);
             if (Path.GetDirectoryName(file) is { } parent && !Directory.Exists(parent))
             {
-                Console.Error.WriteLine($"sheet: {file}: the folder {parent} does not exist");
+                stderr.WriteLine($"sheet: {file}: the folder {parent} does not exist");
                 return 1;
             }
 
             var report = ContentChecker.Check(folder);
             using var face = SheetFont.Find();
             if (face is null)
-                Console.Error.WriteLine("sheet: no font file found (fontconfig, DejaVu or Liberation); the sheet is drawn without its text");
+                stderr.WriteLine("sheet: no font file found (fontconfig, DejaVu or Liberation); the sheet is drawn without its text");
             var sheet = new ContactSheet(report, face);
             sheet.Save(file);
             foreach (var problem in report.Problems)
-                Console.Error.WriteLine(problem);
-            Console.WriteLine($"{file}: {sheet.Layout.Width} x {sheet.Layout.Height}, {report.Main.Count} main and {report.Random.Count} random levels, {report.Problems.Count} problems");
+                stderr.WriteLine(problem);
+            stdout.WriteLine($"{file}: {sheet.Layout.Width} x {sheet.Layout.Height}, {report.Main.Count} main and {report.Random.Count} random levels, {report.Problems.Count} problems");
             return 0;
         }));
         return command;
     }
 
-    private static int Guarded(Func<int> action)
+    /// <summary>Runs an action with the invocation's output and error writers (the console unless a caller gave others).</summary>
+    private static int Guarded(ParseResult parse, Func<TextWriter, TextWriter, int> action)
     {
+        var (output, error) = (parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         try
         {
-            return action();
+            return action(output, error);
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine(e.Message);
+            error.WriteLine(e.Message);
             return 1;
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"error: {Brushfire.Platform.Diagnostics.ShortQuote.Escape(e.Message, 300, quote: null)}");
+            error.WriteLine($"error: {Brushfire.Platform.Diagnostics.ShortQuote.Escape(e.Message, 300, quote: null)}");
             return 1;
         }
     }

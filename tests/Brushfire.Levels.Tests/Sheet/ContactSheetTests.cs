@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Sheet;
+using Brushfire.LevelTool.Tests.Commands;
 using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using SkiaSharp;
@@ -14,14 +15,14 @@ public sealed class ContactSheetTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static int Run(params string[] args) => new RootCommand { ToolCommands.Sheet() }.Parse(args).Invoke();
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args) => ToolRun.Run(new RootCommand { ToolCommands.Sheet() }, args);
 
     [Fact]
     public void The_sheet_of_the_shipped_set_shows_each_board_and_target_in_table_order_in_the_games_paints()
     {
         var file = Path.Combine(_folder.Root, "sheet.png");
 
-        Assert.Equal(0, Run("sheet", "--out", file));
+        Assert.Equal(0, Run("sheet", "--out", file).Code);
 
         var report = ContentChecker.Check(ContentLocator.DefaultFolder());
         var layout = new SheetLayout(report.Main.Count, report.Random.Count);
@@ -50,19 +51,10 @@ public sealed class ContactSheetTests : IDisposable
     [Fact]
     public void An_output_folder_that_does_not_exist_is_a_clear_error()
     {
-        var writer = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(writer);
-        try
-        {
-            Assert.Equal(1, Run("sheet", "--out", Path.Combine(_folder.Root, "missing", "sheet.png")));
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
+        var (code, _, stderr) = Run("sheet", "--out", Path.Combine(_folder.Root, "missing", "sheet.png"));
 
-        Assert.Contains("does not exist", writer.ToString(), StringComparison.Ordinal);
+        Assert.Equal(1, code);
+        Assert.Contains("does not exist", stderr, StringComparison.Ordinal);
     }
 
     private static (int Row, int Column) FirstFloor(PaintType[,] map)
