@@ -1,11 +1,13 @@
 using System.Numerics;
 using Brushfire.Desktop.Input;
+using Brushfire.Desktop.Tests.Support;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Input;
 
 namespace Brushfire.Desktop.Tests.Input;
 
 /// <summary>Samples of the device, one per frame, as the engine's pointer sees them.</summary>
+[Collection(InProcessEngineCollection.Name)]
 public sealed class PointerFeedTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brushfire.Desktop.Input;
+using Brushfire.Desktop.Tests.Support;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Input;
 
 namespace Brushfire.Desktop.Tests.Input;
 
+[Collection(InProcessEngineCollection.Name)]
 public sealed class PointerScriptTests
 {
     [Fact]

@@ -9,7 +9,8 @@ namespace Brushfire.Desktop.Tests.Support;
 /// </summary>
 internal static class DesktopProcess
 {
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
+    // Only a guard against a game that hangs: a busy machine draws the longest scripted game (about 1000 frames) in well over a minute.
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(150);
 
     // A screen larger than any window under test.
     private const string Screen = "1280x2048";
@@ -17,28 +18,28 @@ internal static class DesktopProcess
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Brushfire.Desktop.dll");
 
     /// <summary>Runs the game in a virtual X server.</summary>
-    public static Task<ProcessResult> RunInXvfb(params string[] args) => Run(InXvfb(args));
+    public static Task<ProcessResult> RunInXvfb(params string[] args) => RunInSlot(InXvfb(args));
 
     /// <summary>Runs the game in a virtual X server, with its start (environment, working folder) changed by <paramref name="adjust"/> first.</summary>
     public static Task<ProcessResult> RunInXvfb(Action<ProcessStartInfo> adjust, params string[] args)
     {
         var start = InXvfb(args);
         adjust(start);
-        return Run(start);
+        return RunInSlot(start);
     }
 
-    /// <summary>Starts the game in a virtual X server and leaves it running; the caller ends it.</summary>
+    /// <summary>Starts the game in a virtual X server and leaves it running; the caller ends it. It takes no slot, so the test that keeps it can run its next game beside it.</summary>
     public static RunningGame StartInXvfb(params string[] args) => new(InXvfb(args));
 
     /// <summary>Runs another copy of the game, <paramref name="assembly"/>, in a virtual X server.</summary>
-    public static Task<ProcessResult> RunCopyInXvfb(string assembly, params string[] args) => Run(InXvfb(args, assembly));
+    public static Task<ProcessResult> RunCopyInXvfb(string assembly, params string[] args) => RunInSlot(InXvfb(args, assembly));
 
     /// <summary>Runs another copy of the game, <paramref name="assembly"/>, directly, with the given environment variables removed.</summary>
     public static Task<ProcessResult> RunCopyWithout(string assembly, string[] removedVariables, params string[] args) => Run(Without(removedVariables, args, assembly));
 
     private static ProcessStartInfo InXvfb(string[] args, string? assembly = null) => ChildProcess.InXvfb(ChildProcess.Dotnet(assembly ?? Assembly, args), Screen);
 
-    /// <summary>Runs the game directly, with the given environment variables removed.</summary>
+    /// <summary>Runs the game directly, with the given environment variables removed (it opens no window, so it needs no slot).</summary>
     public static Task<ProcessResult> RunWithout(string[] removedVariables, params string[] args) => Run(Without(removedVariables, args));
 
     private static ProcessStartInfo Without(string[] removedVariables, string[] args, string? assembly = null)
@@ -47,6 +48,13 @@ internal static class DesktopProcess
         foreach (var name in removedVariables)
             start.Environment.Remove(name);
         return start;
+    }
+
+    /// <summary>Runs one game in a window in a <see cref="WindowSlots">slot</see>; the time limit counts from when it starts, not from the wait.</summary>
+    private static async Task<ProcessResult> RunInSlot(ProcessStartInfo start)
+    {
+        using var slot = await WindowSlots.TakeAsync();
+        return await Run(start);
     }
 
     private static async Task<ProcessResult> Run(ProcessStartInfo start)

@@ -26,25 +26,29 @@ public sealed class EditorLayout : IDisposable
 
     private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
     private readonly HeadlessHost _host;
+    private readonly IDisposable _gate;
 
-    private EditorLayout(HeadlessHost host)
+    private EditorLayout(HeadlessHost host, IDisposable gate)
     {
         _host = host;
+        _gate = gate;
     }
 
     public static GameContent Content => Shipped.Value;
 
+    /// <summary>The editor for <paramref name="board"/>; the layout holds the <see cref="EngineGate"/> until it is disposed.</summary>
     public static EditorLayout Editor(EditorBoard board)
     {
+        var gate = EngineGate.Hold();
         var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
         var session = new EditorSession(Path.Combine(Path.GetTempPath(), "layout.json"), Content, board) { ServicesStarted = true };
         EditorScene.Register(host.Engine.Scenes, Content, session);
         host.Boot(EditorScene.Name);
         host.Step(2);
-        return new EditorLayout(host);
+        return new EditorLayout(host, gate);
     }
 
-    public Vector2 Cell(int row, int column) => Screen(Camera.Main!, BoardView.CellCentre(row, column));
+    public Vector2 Cell(int row, int column) => Screen(_host.Engine.Rendering.Main!, BoardView.CellCentre(row, column));
 
     public Vector2 Control(string name) => _host.Engine.Objects.FindByName(name)!.RectTransform!.GetScreenRect().Center;
 
@@ -57,13 +61,14 @@ public sealed class EditorLayout : IDisposable
     /// </summary>
     public static (string Script, int Frames, Vector2 ContinueButton) Play(Level level, IReadOnlyList<PlanStep> plan)
     {
+        using var gate = EngineGate.Hold();
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
         GameScenes.Register(host.Engine.Scenes, Content, level);
         host.Boot(MainScene.Name);
         host.Step();
-        var camera = Camera.Main!;
-        var board = LevelGenerator.Instance!;
-        var stock = Inventory.Instance!;
+        var camera = host.Engine.Rendering.Main!;
+        var board = host.Engine.Objects.FindFirstActive<LevelGenerator>()!;
+        var stock = host.Engine.Objects.FindFirstActive<Inventory>()!;
         var left = stock.listItem.Select(i => i.amount).ToArray();
 
         var script = new ScriptBuilder(2.0);
@@ -81,7 +86,11 @@ public sealed class EditorLayout : IDisposable
         return (script.ToString(), script.Frames(1 + (plan.Count * 2.5) + (board.cubePainted.Count * 0.1) + 2), next);
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _gate.Dispose();
+    }
 
     private static Vector2 Screen(Camera camera, Vector3 world)
     {

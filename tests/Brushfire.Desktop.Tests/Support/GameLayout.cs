@@ -11,10 +11,12 @@ namespace Brushfire.Desktop.Tests.Support;
 
 /// <summary>
 /// The main scene built headless at a window's size, to tell where its controls and slots show, in window
-/// pixels from the top left as xdotool counts them.
+/// pixels from the top left as xdotool counts them. It holds the <see cref="EngineGate"/> while it lives and reaches
+/// its engine only through its host.
 /// </summary>
 public sealed class GameLayout : IDisposable
 {
+    private readonly IDisposable _gate = EngineGate.Hold();
     private readonly HeadlessHost _host;
 
     public GameLayout(int width, int height, string? levelFile = null)
@@ -33,7 +35,7 @@ public sealed class GameLayout : IDisposable
 
     public HeadlessHost Host => _host;
 
-    public LevelGenerator Board => LevelGenerator.Instance!;
+    public LevelGenerator Board => _host.Engine.Objects.FindFirstActive<LevelGenerator>()!;
 
     /// <summary>The centre of the screen element at <paramref name="path"/> (names from the canvas down, '/' between).</summary>
     public Vector2 Control(string path)
@@ -46,12 +48,14 @@ public sealed class GameLayout : IDisposable
     }
 
     /// <summary>The centre of stock entry <paramref name="index"/> of the bar.</summary>
-    public Vector2 Entry(int index) => Window(Brushfire.Ui.Inventory.Instance!.listItem[index].GameObject.RectTransform!.GetScreenRect().Center);
+    public Vector2 Entry(int index) => Window(Stock.listItem[index].GameObject.RectTransform!.GetScreenRect().Center);
+
+    public Brushfire.Ui.Inventory Stock => _host.Engine.Objects.FindFirstActive<Brushfire.Ui.Inventory>()!;
 
     /// <summary>Where a point of the board shows.</summary>
     public Vector2 World(Vector3 point)
     {
-        var p = Camera.Main!.WorldToScreenPoint(point);
+        var p = _host.Engine.Rendering.Main!.WorldToScreenPoint(point);
         return Window(new Vector2(p.X, p.Y));
     }
 
@@ -64,5 +68,9 @@ public sealed class GameLayout : IDisposable
         _host.StepSeconds(1);
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _gate.Dispose();
+    }
 }

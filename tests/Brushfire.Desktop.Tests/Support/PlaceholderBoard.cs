@@ -6,9 +6,11 @@ using Brushfire.Platform.Rendering;
 
 namespace Brushfire.Desktop.Tests.Support;
 
-/// <summary>The placeholder scene booted headless at the window's default size, to work out where things land on screen.</summary>
+/// <summary>The placeholder scene booted headless at the window's default size, to work out where things land on screen; it holds the <see cref="EngineGate"/> while it lives.</summary>
 public sealed class PlaceholderBoard : IDisposable
 {
+    private readonly IDisposable _gate = EngineGate.Hold();
+
     public const int Width = 540;
     public const int Height = 960;
 
@@ -32,5 +34,9 @@ public sealed class PlaceholderBoard : IDisposable
         return ((int)MathF.Round(screen.X), Height - (int)MathF.Round(screen.Y));
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _gate.Dispose();
+    }
 }

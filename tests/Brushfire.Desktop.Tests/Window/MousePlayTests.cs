@@ -13,6 +13,7 @@ namespace Brushfire.Desktop.Tests.Window;
 /// desktop player plays it: the settings switches, drops on stacked slots, one-frame clicks and key
 /// taps, keys while an advertisement is up, and keys on the win panel.
 /// </summary>
+[Collection(XSessionCollection.Name)]
 public sealed class MousePlayTests : IDisposable
 {
     private const int Width = 540;
@@ -66,7 +67,7 @@ public sealed class MousePlayTests : IDisposable
         var level = StackedLevel();
         using var layout = new GameLayout(Width, Height, level);
         var slots = layout.Board.placements;
-        var entries = Brushfire.Ui.Inventory.Instance!.listItem;
+        var entries = layout.Stock.listItem;
         var start = layout.Control("Start");
         var hint = layout.Control("Hint");
         var next = layout.Control("WinPanel/Card/Continue");

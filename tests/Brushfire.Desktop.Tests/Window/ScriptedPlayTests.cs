@@ -11,46 +11,47 @@ using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Rendering;
 using Brushfire.Play;
 using Brushfire.Scenes;
+using Brushfire.TestContent;
 using Brushfire.Ui;
 
 namespace Brushfire.Desktop.Tests.Window;
 
 /// <summary>
 /// The real executable plays the first levels of the main table from scripts of pointer events, as a
-/// player would with the mouse, and each screenshot shows the win panel.
+/// player would with the mouse, and each screenshot shows the win panel. Every game of the class is
+/// started by <see cref="Games"/> when the class begins, a few at a time, and each test judges its own.
 /// </summary>
-public sealed class ScriptedPlayTests : IDisposable
+public sealed class ScriptedPlayTests : IClassFixture<ScriptedPlayTests.Games>
 {
     private const double FirstPress = 2.0;
     private const double DragSeconds = 0.8;
-    private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-script-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    private static readonly int[] Counters = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920)];
+
+    private readonly Games _games;
+
+    public ScriptedPlayTests(Games games) => _games = games;
+
+    public static TheoryData<int> CounterCases => new(Counters);
+
+    public static TheoryData<int, int> SizeCases
+    {
+        get
+        {
+            var cases = new TheoryData<int, int>();
+            foreach (var (width, height) in Sizes)
+                cases.Add(width, height);
+            return cases;
+        }
+    }
 
     [WindowTheory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(CounterCases))]
     public async Task A_first_level_is_won_from_a_script_and_the_win_panel_shows(int counter)
     {
-        const int width = 540, height = 960;
-        var data = Path.Combine(_folder, "data");
-        Directory.CreateDirectory(data);
-        if (counter > 0)
-            File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{ \"Current_Level\": {counter} }}");
-        var plan = Plan(counter, width, height);
-        var scriptFile = Path.Combine(_folder, "win.txt");
-        File.WriteAllText(scriptFile, plan.Script);
-        var shot = Path.Combine(_folder, "win.png");
-
-        var result = await DesktopProcess.RunInXvfb("--uncapped", "--script", scriptFile, "--screenshot", shot, "--frames", plan.Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
+        const int height = 960;
+        var (result, plan, shot, data) = await _games.Win(counter);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         Assert.DoesNotContain("ERROR", result.Stderr, StringComparison.Ordinal);
@@ -62,48 +63,38 @@ public sealed class ScriptedPlayTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
+    [MemberData(nameof(SizeCases))]
     public async Task The_first_level_opens_with_its_board_slots_and_target_preview_drawn(int width, int height)
     {
-        var shot = Path.Combine(_folder, "first.png");
-
-        var result = await DesktopProcess.RunInXvfb("--uncapped", "--size", $"{width}x{height}", "--screenshot", shot, "--frames", "150", "--data-dir", Path.Combine(_folder, "data"));
+        var (result, shot) = await _games.First(width, height);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
+        using var gate = EngineGate.Hold();
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));
         host.Boot(MainScene.Name);
         host.Step();
-        var camera = Camera.Main!;
+        var camera = host.Engine.Rendering.Main!;
+        var board = host.Engine.Objects.FindFirstActive<LevelGenerator>()!;
         var image = PngImage.Load(shot);
         (byte R, byte G, byte B) At(Vector2 p) { var c = image[(int)p.X, height - (int)p.Y]; return (c.R, c.G, c.B); }
 
-        var cube = At(Screen(camera, LevelGenerator.Instance!.cubePainted[0].Transform.Position));
+        var cube = At(Screen(camera, board.cubePainted[0].Transform.Position));
         Assert.True(cube.R > 200 && cube.G > 200 && cube.B > 200, $"an unpainted floor cube's top shows {cube}");
-        var slot = At(Screen(camera, LevelGenerator.Instance!.placements[0].Transform.Position + new Vector3(0.3f, 0, 0.3f)));
+        var slot = At(Screen(camera, board.placements[0].Transform.Position + new Vector3(0.3f, 0, 0.3f)));
         Assert.True(slot.B > slot.R + 20 && slot.R < 190, $"the slot shows {slot}");
         // The preview fits the level's two cubes, one above the other: the middle of its upper half is the first.
         var view = host.Engine.Objects.FindByName("View")!.RectTransform!.GetScreenRect();
         var preview = At(view.Center + new Vector2(0, view.Height * 0.25f));
         Assert.True(preview.R > preview.G + 80 && preview.R > preview.B + 80, $"the target preview's first cube shows {preview}, not the red target");
-        Assert.Contains("Level: 0", UiManager.Instance!.level.Value, StringComparison.Ordinal);
+        Assert.Contains("Level: 0", host.Engine.Objects.FindFirstActive<UiManager>()!.level.Value, StringComparison.Ordinal);
     }
 
     [WindowTheory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
+    [MemberData(nameof(SizeCases))]
     public async Task Mid_turn_the_brush_paints_and_at_the_end_the_win_panel_shows(int width, int height)
     {
-        var plan = Plan(0, width, height);
-        var scriptFile = Path.Combine(_folder, "play.txt");
-        File.WriteAllText(scriptFile, plan.Script);
-        var rolling = Path.Combine(_folder, "rolling.png");
-        var won = Path.Combine(_folder, "won.png");
-
-        // The start is pressed at 2.8 s; the first cube is painted within half a second of it.
-        var mid = await DesktopProcess.RunInXvfb("--uncapped", "--size", $"{width}x{height}", "--script", scriptFile, "--screenshot", rolling, "--frames", "222", "--data-dir", Path.Combine(_folder, "a"));
-        var end = await DesktopProcess.RunInXvfb("--uncapped", "--size", $"{width}x{height}", "--script", scriptFile, "--screenshot", won, "--frames", plan.Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder, "b"));
+        var (mid, end, plan, rolling, won) = await _games.MidAndEnd(width, height);
 
         Assert.True(mid.ExitCode == 0 && end.ExitCode == 0, $"exits {mid.ExitCode}, {end.ExitCode}; stderr: {mid.Stderr}{end.Stderr}");
         var first = PngImage.Load(rolling)[(int)plan.FirstCube.X, height - (int)plan.FirstCube.Y];
@@ -112,7 +103,103 @@ public sealed class ScriptedPlayTests : IDisposable
         Assert.True(button.G > button.R + 60 && button.G > button.B + 30, $"the continue button's centre shows {button}, not its green");
     }
 
-    private sealed record ScriptPlan(string Script, int Frames, Vector2 ContinueButton, Vector2 FirstCube);
+    /// <summary>The class's games, all started when the class begins (when the window can be run at all), each in a folder of its own.</summary>
+    public sealed class Games : IAsyncLifetime
+    {
+        private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-script-").FullName;
+
+        // All slots but one at the most, so the other classes' games, which come one after another, never queue behind all of these.
+        private readonly SemaphoreSlim _turns = new(Math.Max(1, WindowSlots.Count - 1));
+        private readonly Dictionary<int, Task<(ProcessResult, ScriptPlan, string, string)>> _wins = [];
+        private readonly Dictionary<(int, int), Task<(ProcessResult, string)>> _firsts = [];
+        private readonly Dictionary<(int, int), Task<(ProcessResult, ProcessResult, ScriptPlan, string, string)>> _midAndEnds = [];
+
+        public Games()
+        {
+            if (ProgramOnPath.Find("xvfb-run") is null)
+                return;
+            foreach (var counter in Counters)
+                _wins[counter] = InTurn(() => PlayToWin(counter));
+            foreach (var size in Sizes)
+            {
+                _firsts[size] = InTurn(() => OpenFirst(size.Width, size.Height));
+                _midAndEnds[size] = InTurn(() => PlayMidAndEnd(size.Width, size.Height));
+            }
+        }
+
+        internal Task<(ProcessResult Result, ScriptPlan Plan, string Shot, string Data)> Win(int counter) => _wins[counter];
+
+        internal Task<(ProcessResult Result, string Shot)> First(int width, int height) => _firsts[(width, height)];
+
+        internal Task<(ProcessResult Mid, ProcessResult End, ScriptPlan Plan, string Rolling, string Won)> MidAndEnd(int width, int height) => _midAndEnds[(width, height)];
+
+        public Task InitializeAsync() => Task.CompletedTask;
+
+        public async Task DisposeAsync()
+        {
+            // Every game is over (each test saw its own answer, failures included) before its folder goes.
+            Task[] all = [.. _wins.Values, .. _firsts.Values, .. _midAndEnds.Values];
+            await Task.WhenAll(all).ContinueWith(_ => { }, TaskScheduler.Default);
+            Directory.Delete(_folder, recursive: true);
+            _turns.Dispose();
+        }
+
+        private async Task<T> InTurn<T>(Func<Task<T>> play)
+        {
+            await _turns.WaitAsync();
+            try
+            {
+                return await Task.Run(play);
+            }
+            finally
+            {
+                _turns.Release();
+            }
+        }
+
+        private string Folder(string name) => Directory.CreateDirectory(Path.Combine(_folder, name)).FullName;
+
+        private async Task<(ProcessResult, ScriptPlan, string, string)> PlayToWin(int counter)
+        {
+            const int width = 540, height = 960;
+            var folder = Folder($"win-{counter}");
+            var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+            if (counter > 0)
+                File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{ \"Current_Level\": {counter} }}");
+            var plan = Plan(counter, width, height);
+            var scriptFile = Path.Combine(folder, "win.txt");
+            File.WriteAllText(scriptFile, plan.Script);
+            var shot = Path.Combine(folder, "win.png");
+
+            var result = await DesktopProcess.RunInXvfb("--uncapped", "--script", scriptFile, "--screenshot", shot, "--frames", plan.Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
+            return (result, plan, shot, data);
+        }
+
+        private async Task<(ProcessResult, string)> OpenFirst(int width, int height)
+        {
+            var folder = Folder($"first-{width}x{height}");
+            var shot = Path.Combine(folder, "first.png");
+            var result = await DesktopProcess.RunInXvfb("--uncapped", "--size", $"{width}x{height}", "--screenshot", shot, "--frames", "150", "--data-dir", Path.Combine(folder, "data"));
+            return (result, shot);
+        }
+
+        private async Task<(ProcessResult, ProcessResult, ScriptPlan, string, string)> PlayMidAndEnd(int width, int height)
+        {
+            var folder = Folder($"play-{width}x{height}");
+            var plan = Plan(0, width, height);
+            var scriptFile = Path.Combine(folder, "play.txt");
+            File.WriteAllText(scriptFile, plan.Script);
+            var rolling = Path.Combine(folder, "rolling.png");
+            var won = Path.Combine(folder, "won.png");
+
+            // The start is pressed at 2.8 s; the first cube is painted within half a second of it.
+            var mid = DesktopProcess.RunInXvfb("--uncapped", "--size", $"{width}x{height}", "--script", scriptFile, "--screenshot", rolling, "--frames", "222", "--data-dir", Path.Combine(folder, "a"));
+            var end = DesktopProcess.RunInXvfb("--uncapped", "--size", $"{width}x{height}", "--script", scriptFile, "--screenshot", won, "--frames", plan.Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "b"));
+            return (await mid, await end, plan, rolling, won);
+        }
+    }
+
+    public sealed record ScriptPlan(string Script, int Frames, Vector2 ContinueButton, Vector2 FirstCube);
 
     /// <summary>
     /// Works out, on a headless copy of the level at the window's size, where each stock entry, each slot of the
@@ -120,14 +207,15 @@ public sealed class ScriptedPlayTests : IDisposable
     /// </summary>
     private static ScriptPlan Plan(int counter, int width, int height)
     {
+        using var gate = EngineGate.Hold();
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
         GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));
         host.Boot(MainScene.Name);
         host.Step();
-        var camera = Camera.Main!;
-        var board = LevelGenerator.Instance!;
-        var stock = Inventory.Instance!;
+        var camera = host.Engine.Rendering.Main!;
+        var board = host.Engine.Objects.FindFirstActive<LevelGenerator>()!;
+        var stock = host.Engine.Objects.FindFirstActive<Inventory>()!;
         var left = stock.listItem.Select(i => i.amount).ToArray();
 
         var script = new StringBuilder("# the first hint sequence, dragged from the stock bar; then start\n");

@@ -1,9 +1,11 @@
 using Brushfire.Bench;
 using Brushfire.Desktop.Rendering;
+using Brushfire.Desktop.Tests.Support;
 using Brushfire.Desktop.Windowing;
 
 namespace Brushfire.Desktop.Tests.Windowing;
 
+[Collection(InProcessEngineCollection.Name)]
 public sealed class RedrawGateTests
 {
     [Fact]
