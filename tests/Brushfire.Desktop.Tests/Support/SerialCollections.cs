@@ -1,6 +1,6 @@
 namespace Brushfire.Desktop.Tests.Support;
 
-/// <summary>Test classes that step an engine in the test process for their whole body run alone, after the parallel ones: the current engine is class-wide.</summary>
+/// <summary>Test classes that step an engine in the test process for their whole body run alone, after the parallel ones: the current engine is class-wide. A new class that makes an engine here joins this collection, or holds the <see cref="EngineGate"/> while it does.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class InProcessEngineCollection
 {
