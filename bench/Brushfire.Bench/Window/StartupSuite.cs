@@ -51,11 +51,11 @@ public static class StartupSuite
         return 0;
     }
 
-    /// <summary>Which of a build's own assemblies (and Raylib-cs) carry native code made ahead of time: one that does not is compiled on the fly at every start.</summary>
+    /// <summary>Which of a build's own assemblies (and the libraries every start runs) carry native code made ahead of time: one that does not is compiled on the fly at every start.</summary>
     public static string AheadOfTimeReport(string folder)
     {
         var files = Directory.GetFiles(folder, "*.dll")
-            .Where(f => Path.GetFileName(f) is var name && (name.StartsWith("Brushfire.", StringComparison.Ordinal) || name == "Raylib-cs.dll") && name != Path.GetFileName(RenderRun.BenchAssembly))
+            .Where(f => Path.GetFileName(f) is var name && (name.StartsWith("Brushfire.", StringComparison.Ordinal) || name is "Raylib-cs.dll" or "System.CommandLine.dll") && name != Path.GetFileName(RenderRun.BenchAssembly))
             .Order(StringComparer.Ordinal)
             .ToArray();
         var compiled = files.Where(HasAheadOfTimeCode).Select(Path.GetFileNameWithoutExtension).ToArray();
