@@ -53,7 +53,8 @@ public sealed class PressFeedback : Behaviour, IPointerDownHandler, IPointerUpHa
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (_scale != 1f)
+        // A quick click presses and releases in one frame, before the press has shrunk anything.
+        if (_scale != 1f || _tween is { IsActive: true })
             Animate(1f, ReleaseSeconds, Ease.OutBack);
     }
 

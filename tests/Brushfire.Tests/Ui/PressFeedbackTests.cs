@@ -44,6 +44,25 @@ public class PressFeedbackTests
         Assert.Equal(rest, rect.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData("Settings")]
+    [InlineData("MapButton")]
+    public void A_click_pressed_and_released_within_one_frame_leaves_the_control_at_rest(string name)
+    {
+        using var game = new GameFixture();
+        game.Host.StepSeconds(LevelArrival.Seconds);
+        var control = game.Host.Engine.Objects.FindByName(name)!;
+        var feedback = control.GetComponent<PressFeedback>()!;
+        var centre = control.RectTransform!.GetScreenRect().Center;
+
+        game.Host.PointerDown(centre.X, centre.Y);
+        game.Host.PointerUp(centre.X, centre.Y);
+        game.Host.StepSeconds(PressFeedback.PressSeconds + PressFeedback.ReleaseSeconds + 0.05f);
+
+        Assert.Equal(1f, feedback.Scale);
+        Assert.Equal(Vector3.One, control.RectTransform!.LocalScale);
+    }
+
     [Fact]
     public void Start_looks_disabled_and_ignores_presses_until_a_brush_is_queued_and_again_while_the_turn_runs()
     {
