@@ -291,20 +291,20 @@ public sealed class MainScreen
         button.AddComponent<PressFeedback>();
         button.AddComponent<ClickSound>();
 
-        var content = UiBuilder.Rect("SettingsPanel", canvas, TopRight, TopRight, new Vector2(-48, -200), new Vector2(530, 0));
+        var content = UiBuilder.Rect("SettingsPanel", canvas, TopRight, TopRight, new Vector2(-48, -196), new Vector2(530, 0));
         UiBuilder.Image(content, Color.White, "panel");
         var reveal = content.AddComponent<PanelReveal>();
         reveal.group = content.AddComponent<UiGroup>();
         button.AddComponent<ToggleSetting>().content = content.RectTransform!;
-        screen.SoundSwitch = Switch(content, "MuteSound", "Mute sound", ToggleType.Sound, -22);
-        screen.VibrationSwitch = Switch(content, "MuteVibration", "Mute vibration", ToggleType.Vibrate, -112);
-        screen.SymbolSwitch = Switch(content, "Symbols", "Colour symbols", ToggleType.Symbols, -202);
+        screen.SoundSwitch = Switch(content, "MuteSound", "Mute sound", ToggleType.Sound, -30);
+        screen.VibrationSwitch = Switch(content, "MuteVibration", "Mute vibration", ToggleType.Vibrate, -120);
+        screen.SymbolSwitch = Switch(content, "Symbols", "Colour symbols", ToggleType.Symbols, -210);
     }
 
     /// <summary>An on/off switch in the settings panel; on means muted.</summary>
     private static Toggle Switch(GameObject panel, string name, string label, ToggleType type, float y)
     {
-        var row = UiBuilder.Rect(name, panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(500, 80));
+        var row = UiBuilder.Rect(name, panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(470, 80));
         var caption = UiBuilder.Rect("Caption", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(330, 74));
         UiBuilder.Text(caption, "Label", label, 42, GamePalette.Ink).Alignment = HorizontalAlignment.Left;
         var track = UiBuilder.Rect("Switch", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(140, 70));

@@ -8,7 +8,8 @@ namespace Brushfire.Ui;
 /// <summary>Opens and closes the settings panel by animating its height.</summary>
 public sealed class ToggleSetting : Behaviour
 {
-    public const float OpenHeight = 302.6802f;
+    /// <summary>The target preview's height: the open panel lies exactly over the preview's frame, hiding all of it.</summary>
+    public const float OpenHeight = 320f;
     public const float Seconds = 0.25f;
 
     public RectTransform content = null!;

@@ -94,4 +94,30 @@ public class SettingsTests
         game.Host.StepSeconds(0.3f);
         Assert.Equal(ToggleSetting.OpenHeight, panel.SizeDelta.Y, 3);
     }
+
+    [Fact]
+    public void The_open_settings_panel_covers_the_target_preview_and_keeps_its_rows_off_its_edges()
+    {
+        using var game = new GameFixture(1);
+        game.Host.Engine.Objects.FindByName("Settings")!.GetComponent<Platform.Ui.Toggle>()!.IsOn = true;
+        game.Host.StepSeconds(1);
+        var panel = game.Host.Engine.Objects.FindByName("SettingsPanel")!.RectTransform!.GetScreenRect();
+        var target = game.Host.Engine.Objects.FindByName("Target")!.RectTransform!.GetScreenRect();
+        var scale = panel.Width / game.Host.Engine.Objects.FindByName("SettingsPanel")!.RectTransform!.SizeDelta.X;
+
+        // No strip of the preview's frame peeks out above or below the open panel.
+        Assert.True(panel.X <= target.X && panel.Y <= target.Y && panel.Max.X >= target.Max.X && panel.Max.Y >= target.Max.Y, $"the open panel {panel} leaves part of the target preview {target} showing");
+        foreach (var row in new[] { "MuteSound", "MuteVibration", "Symbols" })
+        {
+            var caption = game.Host.Engine.Objects.FindByName(row)!.Transform.Find("Caption")!.GameObject.RectTransform!.GetScreenRect();
+            var track = game.Host.Engine.Objects.FindByName(row)!.Transform.Find("Switch")!.GameObject.RectTransform!.GetScreenRect();
+            Assert.True(caption.X - panel.X >= Margin * scale, $"{row}'s caption {caption} starts at the panel's edge {panel}");
+            Assert.True(panel.Max.X - track.Max.X >= Margin * scale, $"{row}'s switch {track} ends at the panel's edge {panel}");
+            Assert.True(caption.Max.X <= track.X, $"{row}'s caption {caption} runs into its switch {track}");
+            Assert.True(track.Y - panel.Y >= Margin * scale && panel.Max.Y - track.Max.Y >= Margin * scale, $"{row}'s switch {track} touches the top or foot of the panel {panel}");
+        }
+    }
+
+    /// <summary>Canvas units kept clear inside the panel's rounded border.</summary>
+    private const float Margin = 24;
 }
