@@ -21,6 +21,9 @@ public static class EditorScreen
     public const float PaletteRowY = 310;
     public const float EdgeRowY = 460;
 
+    /// <summary>Small enough that the longest caption, "Hide plan", keeps clear of its button's rounded ends.</summary>
+    private const float ActionFontSize = 38;
+
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
@@ -139,7 +142,7 @@ public static class EditorScreen
         {
             var button = UiBuilder.Button(name, canvas, Bottom, new Vector2(0, 0), new Vector2(x, ActionRowY), new Vector2(width, 120), color, "button", "");
             button.GameObject.AddComponent<UiGroup>();
-            var label = Caption(button.GameObject, name, 44, name == "Plan" ? GamePalette.Ink : Color.White);
+            var label = Caption(button.GameObject, name, ActionFontSize, name == "Plan" ? GamePalette.Ink : Color.White);
             button.AddListener(click);
             switch (name)
             {
