@@ -337,7 +337,9 @@ public sealed class MainScreen
         entry.RectTransform!.SizeDelta = new Vector2(180, 210);
         UiBuilder.Image(entry, new Color(0.95f, 0.96f, 0.98f), "panel");
         var model = new GameObject("Model", entry);
-        model.Transform.LocalPosition = new Vector3(0, 30, 0);
+        // Turned this way the roller reaches further left than the handle does right, and the handle rises
+        // high: the brush is moved so the whole of it sits centred in the card, clear of its top edge and the count.
+        model.Transform.LocalPosition = new Vector3(10, 0, 0);
         model.Transform.LocalRotation = Rotations.Euler(-25, 35, 0);
         model.Transform.LocalScale = new Vector3(150, 150, 150);
         var renderer = model.AddComponent<MeshRenderer>();

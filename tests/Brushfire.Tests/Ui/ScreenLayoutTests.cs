@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
+using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Scenes;
 
@@ -62,6 +64,65 @@ public sealed class ScreenLayoutTests
             var hit = host.Engine.Ui.HitTest(rect.Center)!;
             Assert.True(Owns(name, hit.GameObject), $"at the centre of {name} the pointer reaches {hit.GameObject.Name}");
         }
+    }
+
+    [Fact]
+    public void Each_stock_entry_shows_its_whole_brush_inside_its_card()
+    {
+        using var game = new GameFixture();
+        foreach (var entry in game.Stock.listItem)
+        {
+            var card = entry.GameObject.RectTransform!;
+            var (min, max) = DrawnExtent(entry.renderer, card);
+            var half = card.SizeDelta / 2;
+            Assert.True(min.X >= -half.X && min.Y >= -half.Y && max.X <= half.X && max.Y <= half.Y, $"the brush spans {min} to {max}, outside its card of {card.SizeDelta}");
+            var screen = card.GetScreenRect();
+            var countTop = (entry.text.GameObject.RectTransform!.GetScreenRect().Max.Y - screen.Center.Y) * card.SizeDelta.X / screen.Width;
+            Assert.True(min.Y >= countTop, $"the brush reaches down to {min.Y}, into the count whose top is at {countTop}");
+        }
+    }
+
+    /// <summary>
+    /// The box a screen element's model is drawn in, in the element's own units from its centre (y up): every part's
+    /// outline, a cylinder by its two rims, placed by the transforms between the model and the element as the window draws it.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max) DrawnExtent(MeshRenderer renderer, RectTransform element)
+    {
+        var placement = Matrix4x4.Identity;
+        for (var t = renderer.Transform; t != element; t = t.Parent!)
+            placement *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var part in renderer.Model.Parts)
+        {
+            foreach (var point in Outline(part.Primitive))
+            {
+                var at = Vector3.Transform(point, part.LocalMatrix * placement);
+                min = Vector2.Min(min, new Vector2(at.X, at.Y));
+                max = Vector2.Max(max, new Vector2(at.X, at.Y));
+            }
+        }
+
+        return (min, max);
+    }
+
+    private static IEnumerable<Vector3> Outline(Primitive primitive)
+    {
+        if (primitive == Primitive.Cylinder)
+        {
+            for (var k = 0; k < 64; k++)
+            {
+                var angle = k * MathF.Tau / 64;
+                yield return new Vector3(0.5f * MathF.Cos(angle), -0.5f, 0.5f * MathF.Sin(angle));
+                yield return new Vector3(0.5f * MathF.Cos(angle), 0.5f, 0.5f * MathF.Sin(angle));
+            }
+
+            yield break;
+        }
+
+        for (var k = 0; k < 8; k++)
+            yield return new Vector3((k & 1) - 0.5f, ((k >> 1) & 1) - 0.5f, ((k >> 2) & 1) - 0.5f);
     }
 
     /// <summary>Not inside a branch the pointer passes through (a folded panel).</summary>
