@@ -167,8 +167,8 @@ public sealed class MainScreen
 
         var line = UiBuilder.Rect("Fewest", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(760, 56));
         var fewest = UiBuilder.Text(line, "Label", "", 42, GamePalette.Ink);
-        var toMap = UiBuilder.Button("ToMap", card, Bottom, Bottom, new Vector2(-230, 36), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
-        var toCurrent = UiBuilder.Button("ToCurrent", card, Bottom, Bottom, new Vector2(160, 36), new Vector2(420, 140), GamePalette.Go, "button", "Current level");
+        var toMap = UiBuilder.Button("ToMap", card, Bottom, Bottom, new Vector2(-225, 36), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
+        var toCurrent = UiBuilder.Button("ToCurrent", card, Bottom, Bottom, new Vector2(165, 36), new Vector2(420, 140), GamePalette.Go, "button", "Current level");
         toMap.GameObject.SetActive(false);
         toCurrent.GameObject.SetActive(false);
         var win = card.AddComponent<WinStars>();

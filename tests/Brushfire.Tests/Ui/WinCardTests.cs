@@ -37,4 +37,24 @@ public class WinCardTests
         Assert.False(objects.FindByName("StockBar")!.ActiveInHierarchy);
         Assert.False(objects.FindByName("Start")!.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ways_on_from_the_win_card_sit_centred_under_its_stars(bool replay)
+    {
+        using var game = new GameFixture();
+        var card = game.Screen.winPanel.Transform.Find("Card")!.GameObject.RectTransform!.GetScreenRect();
+        var win = game.Screen.winStars!;
+
+        game.Screen.winPanel.SetActive(true);
+        win.Show(3, 1, replay);
+        game.Host.StepSeconds(1);
+
+        var shown = new[] { win.next, win.toMap, win.toCurrent }.Where(b => b.ActiveInHierarchy).Select(b => b.RectTransform!.GetScreenRect()).ToList();
+        Assert.Equal(replay ? 2 : 1, shown.Count);
+        var left = shown.Min(r => r.X);
+        var right = shown.Max(r => r.Max.X);
+        Assert.Equal(card.Center.X, (left + right) / 2, 0.5f);
+    }
 }
