@@ -10,8 +10,8 @@ namespace Brushfire.Ui;
 /// A desktop player's keys, each pressing its on-screen control, and only while that control can be
 /// clicked (shown, interactable, not covered by a panel): Enter or Space presses Continue on the win
 /// panel, or else Start; R presses Restart, H the hint button, Esc the settings gear. Z takes back the
-/// brush queued last while planning. L opens and closes the level map (not over the win panel, which
-/// leads on by itself); while the map is open only L and Esc (which closes it) act. While a brush is in
+/// brush queued last while planning. L opens the level map (not over the win panel, which leads on by
+/// itself); while the map is open only L and Esc act, and both close it, wherever it was opened from. While a brush is in
 /// the player's hand no key acts, and on the win panel only Continue's keys do.
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
@@ -27,6 +27,14 @@ public sealed class KeyboardShortcuts : Behaviour
         var keys = Engine.Keyboard;
         if (UiManager.Instance is not { } ui || Inventory.Instance is { IsDragging: true })
             return;
+        // First, since the map button stays in view over the win panel and the map must close from there too.
+        if (ui.IsMapOpen)
+        {
+            if (keys.WasPressed(GameKey.L) || keys.WasPressed(GameKey.Escape))
+                ui.CloseMap();
+            return;
+        }
+
         // The win panel has one way on; the controls it leaves in view are not for keys.
         if (ui.winPanel.ActiveSelf)
         {
@@ -39,14 +47,7 @@ public sealed class KeyboardShortcuts : Behaviour
 
         if (keys.WasPressed(GameKey.L))
         {
-            ui.ToggleMap();
-            return;
-        }
-
-        if (ui.IsMapOpen)
-        {
-            if (keys.WasPressed(GameKey.Escape))
-                ui.CloseMap();
+            ui.OpenMap();
             return;
         }
 

@@ -151,14 +151,6 @@ public sealed partial class UiManager : Singleton<UiManager>
 
     public void CloseMap() => map?.Close();
 
-    public void ToggleMap()
-    {
-        if (IsMapOpen)
-            CloseMap();
-        else
-            OpenMap();
-    }
-
     /// <summary>Leaves a replay for the level the counter stands at; on the normal path the map just closes.</summary>
     public void PlayCurrent()
     {

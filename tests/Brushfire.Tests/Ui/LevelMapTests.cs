@@ -218,6 +218,26 @@ public class LevelMapTests
         Assert.True(game.Logic.isStart);
     }
 
+    [Theory]
+    [InlineData(GameKey.Escape)]
+    [InlineData(GameKey.L)]
+    public void The_map_opened_from_the_win_card_closes_by_key_back_to_the_card(GameKey key)
+    {
+        using var game = new GameFixture(0);
+        game.PlaceHintSequence(0);
+        game.Logic.Go();
+        game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win");
+        new PointerPlayer(game).Click(Centre("MapButton"));
+        game.Host.Step();
+        Assert.True(game.Screen.IsMapOpen);
+
+        game.Host.PressKey(key);
+        game.Host.Step();
+
+        Assert.False(game.Screen.IsMapOpen);
+        Assert.True(game.Screen.winPanel.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_locked_endless_entry_shows_its_name_over_its_lock_and_the_last_row_clears_the_bottom_edge()
     {
