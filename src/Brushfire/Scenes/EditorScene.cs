@@ -17,6 +17,8 @@ public static class EditorScene
 
     public static readonly Color MarkColor = new(0.92f, 0.16f, 0.20f, 0.75f);
 
+    public static readonly Color EmptyCellColor = GamePalette.Ink.WithAlpha(0.1f);
+
     /// <summary>Registers the editor and the main scene that F5 plays; the editor is the one to boot.</summary>
     public static string Register(SceneManager scenes, GameContent content, EditorSession session)
     {
@@ -64,11 +66,26 @@ public static class EditorScene
         var view = desk.AddComponent<BoardView>();
         view.cubeTemplate = BoardTemplates.FloorCube();
         view.slotTemplate = BoardTemplates.Slot(BoardTemplates.Brush());
+        view.emptyTemplate = EmptyCell();
         view.markTemplate = Mark();
         view.orderTemplate = OrderLabel();
         controller.view = view;
         desk.AddComponent<BoardPointer>().desk = controller;
         controller.panel = EditorScreen.Build(desk, previewTexture, session, controller);
+    }
+
+    /// <summary>A faint plate at the depth of a hole's floor, marking an empty cell of the board being edited.</summary>
+    private static GameObject EmptyCell()
+    {
+        var root = GameObject.CreateTemplate("EmptyCell");
+        var plate = new GameObject("Plate", root);
+        plate.Transform.LocalPosition = new Vector3(0, -0.4f, 0);
+        plate.Transform.LocalScale = new Vector3(0.9f, 1f, 0.9f);
+        var renderer = plate.AddComponent<MeshRenderer>();
+        renderer.Model = Model.Plane;
+        renderer.CastShadow = false;
+        renderer.Materials = [new Material(EmptyCellColor, "Empty")];
+        return root;
     }
 
     /// <summary>A see-through red plate over a cell that a cause is about.</summary>

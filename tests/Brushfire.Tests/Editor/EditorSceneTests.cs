@@ -148,6 +148,29 @@ public sealed class EditorSceneTests : IDisposable
         Assert.False(session.IsSavePending);
     }
 
+    [Fact]
+    public void Every_empty_cell_shows_a_plate_so_a_new_board_shows_where_its_cells_are()
+    {
+        var (host, _) = Open(EditorBoard.Empty(3, 4));
+        var view = host.Engine.Objects.FindByName("Editor")!.GetComponent<BoardView>()!;
+        Assert.Equal(12, view.EmptyCount);
+        Assert.Equal(
+            [.. Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, 4).Select(c => BoardView.CellCentre(r, c)))],
+            Plates(host).Select(p => p.Transform.Position).OrderByDescending(p => p.Z).ThenBy(p => p.X).ToList());
+
+        host.Click(Centre("Tool Red"));
+        host.Drag(Cell(1, 1), Cell(1, 2));
+        host.Click(Centre("Tool Slot"));
+        host.Click(Cell(1, 0));
+
+        Assert.Equal(9, view.EmptyCount);
+        Assert.Equal(9, Plates(host).Count());
+        Assert.DoesNotContain(Plates(host), p => p.Transform.Position == BoardView.CellCentre(1, 1) || p.Transform.Position == BoardView.CellCentre(1, 0));
+    }
+
+    private static IEnumerable<Brushfire.Platform.Engine.GameObject> Plates(HeadlessHost host) =>
+        host.Engine.Objects.All.Where(o => !o.IsTemplate && !o.IsDestroyed && o.ActiveInHierarchy && o.Name.StartsWith("EmptyCell", StringComparison.Ordinal));
+
     private (HeadlessHost Host, EditorSession Session) Open(EditorBoard board)
     {
         var host = _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });

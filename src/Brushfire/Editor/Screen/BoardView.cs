@@ -14,14 +14,15 @@ namespace Brushfire.Editor.Screen;
 
 /// <summary>
 /// Draws the board being edited as play draws it, from the same templates: floor cubes (in their
-/// target paint, so the designer sees what is drawn), launch slots with their arrows, and the target
-/// preview. Above them it lays the marks of a verdict's causes and, when asked, the fewest-brush plan
+/// target paint, so the designer sees what is drawn), launch slots with their arrows, a faint plate
+/// where a cell is empty (so even a new board shows where its cells are), and the target preview. Above them it lays the marks of a verdict's causes and, when asked, the fewest-brush plan
 /// as hint markers numbered in firing order. Rebuilt after every edit, never while nothing changes.
 /// </summary>
 public sealed class BoardView : Behaviour
 {
     public GameObject cubeTemplate = null!;
     public GameObject slotTemplate = null!;
+    public GameObject emptyTemplate = null!;
     public GameObject markTemplate = null!;
     public GameObject orderTemplate = null!;
 
@@ -34,6 +35,9 @@ public sealed class BoardView : Behaviour
 
     public int MarkCount { get; private set; }
 
+    /// <summary>How many empty cells the board shows a plate for.</summary>
+    public int EmptyCount { get; private set; }
+
     public int PlanMarkers { get; private set; }
 
     public void Build(EditorBoard board, IReadOnlyDictionary<PaintType, PaintBrush> paints)
@@ -41,6 +45,7 @@ public sealed class BoardView : Behaviour
         Clear(_board);
         Clear(_overlay);
         _slots.Clear();
+        EmptyCount = 0;
         for (var i = 0; i < board.Rows; i++)
         {
             for (var j = 0; j < board.Columns; j++)
@@ -51,6 +56,8 @@ public sealed class BoardView : Behaviour
                     BuildSlot(at, cell.Direction);
                 else if (GridRule.IsFloor(cell.Type))
                     BuildCube(at, cell.Type, paints.GetValueOrDefault(cell.Type));
+                else
+                    BuildEmpty(at);
             }
         }
     }
@@ -102,6 +109,12 @@ public sealed class BoardView : Behaviour
         placement.Init(direction, []);
         _slots.Add(placement);
         _board.Add(slot);
+    }
+
+    private void BuildEmpty(Vector3 at)
+    {
+        _board.Add(Spawner.Spawn(emptyTemplate, at, 0f));
+        EmptyCount++;
     }
 
     private void BuildCube(Vector3 at, PaintType type, PaintBrush? paint)
