@@ -51,15 +51,23 @@ public sealed class MapEntry : Behaviour
         }
     }
 
+    private Vector2? _nameTop;
+
     /// <summary>
     /// An entry known by a name instead of a number, without stars. It keeps its name even while locked,
-    /// so the player sees what comes after the table, with a smaller lock under the name.
+    /// so the player sees what comes after the table, with a smaller lock under the name; open, the name
+    /// stands alone in the middle of the card.
     /// </summary>
     public void SetNamed(string name, MapEntryState state)
     {
         Set(name, state, 0);
         number.GameObject.SetActive(true);
         number.FontSize = NameFontSize;
+        var label = number.Transform.Parent!.GameObject.RectTransform!;
+        var top = _nameTop ??= label.AnchoredPosition;
+        label.AnchoredPosition = state == MapEntryState.Locked
+            ? top
+            : new Vector2(top.X, -(GameObject.RectTransform!.SizeDelta.Y - label.SizeDelta.Y) / 2);
         foreach (var star in stars)
             star.GameObject.SetActive(false);
         var lockRect = lockMark.RectTransform!;

@@ -157,6 +157,21 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void The_open_endless_entry_shows_its_name_in_the_middle_of_its_card()
+    {
+        using var game = new GameFixture(GameFixture.Content.MainTable.levels.Length);
+        game.Screen.OpenMap();
+        game.Host.Step();
+
+        var endless = Map(game).Entries[Map(game).EndlessPosition];
+        Assert.Equal(MapEntryState.Current, endless.State);
+        Assert.False(endless.lockMark.ActiveInHierarchy);
+        var card = endless.GameObject.RectTransform!.GetScreenRect();
+        var name = endless.number.GameObject.RectTransform!.GetScreenRect();
+        Assert.Equal(card.Center.Y, name.Center.Y, 0.5f);
+    }
+
+    [Fact]
     public void The_wheel_and_a_drag_scroll_the_grid_within_its_ends_and_a_drag_picks_nothing()
     {
         using var game = new GameFixture(2);
