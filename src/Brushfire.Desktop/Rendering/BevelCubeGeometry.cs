@@ -3,29 +3,15 @@ using System.Numerics;
 namespace Brushfire.Desktop.Rendering;
 
 /// <summary>
-/// A unit cube with rounded edges as plain arrays: each face is a grid whose lines crowd into the
-/// rounded band, and every grid point is pulled onto a sphere of the bevel radius around the nearest
-/// point of the inner box, which rounds edges and corners alike and gives smooth normals.
+/// A unit cube with rounded edges: each face is a grid whose lines crowd into the rounded band, and
+/// every grid point is pulled onto a sphere of the bevel radius around the nearest point of the inner
+/// box, which rounds edges and corners alike and gives smooth normals.
 /// </summary>
-public sealed class BevelCubeGeometry
+public static class BevelCubeGeometry
 {
-    public BevelCubeGeometry(Vector3[] positions, Vector3[] normals, ushort[] indices)
-    {
-        Positions = positions;
-        Normals = normals;
-        Indices = indices;
-    }
-
-    public Vector3[] Positions { get; }
-
-    public Vector3[] Normals { get; }
-
-    /// <summary>Three per triangle.</summary>
-    public ushort[] Indices { get; }
-
     /// <param name="radius">Bevel radius, a fraction of the cube's size (below 0.5).</param>
     /// <param name="steps">Grid lines across each rounded band; more is smoother.</param>
-    public static BevelCubeGeometry Build(float radius = 0.08f, int steps = 3)
+    public static MeshGeometry Build(float radius = 0.08f, int steps = 3)
     {
         if (radius is <= 0 or >= 0.5f)
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "The bevel radius must lie between 0 and half the cube.");
@@ -75,7 +61,7 @@ public sealed class BevelCubeGeometry
             }
         }
 
-        return new BevelCubeGeometry(positions.ToArray(), normals.ToArray(), indices.ToArray());
+        return new MeshGeometry(positions.ToArray(), normals.ToArray(), indices.ToArray());
     }
 
     /// <summary>

@@ -44,17 +44,19 @@ public sealed class CameraPass
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(RaylibConvert.Matrix(camera.ProjectionMatrix()));
+        var projection = camera.ProjectionMatrix();
+        Rlgl.SetMatrixProjection(RaylibConvert.Matrix(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.Matrix(camera.ViewMatrix));
+        var viewProjection = camera.ViewMatrix * projection;
         Rlgl.EnableDepthTest();
-        // The view keeps right on the right, a mirror of OpenGL's frame, so front faces wind the other way.
+        // Particles and meshes are drawn with culling off; the painter culls the closed meshes itself.
         Rlgl.DisableBackfaceCulling();
 
         SetLight(engine.Rendering.MainLight);
         CollectMeshes(engine, camera);
-        _painter.DrawAll(_draws.Opaque);
+        _painter.DrawOpaque(_draws.Opaque, viewProjection);
         Rlgl.DisableDepthMask();
-        _painter.DrawAll(_draws.Transparent);
+        _painter.DrawSeeThrough(_draws.Transparent);
         DrawParticles(engine, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Rendering;
@@ -5,6 +6,10 @@ namespace Brushfire.Desktop.Rendering;
 /// <summary>Draws meshes with the lighting shader, one material whose colour is set per mesh.</summary>
 public sealed class MeshPainter : IDisposable
 {
+    // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private Material _material;
 
     public MeshPainter()
@@ -16,14 +21,49 @@ public sealed class MeshPainter : IDisposable
 
     public LightingShader Shader { get; }
 
-    public unsafe void DrawAll(IReadOnlyList<MeshDraw> draws)
+    /// <summary>
+    /// Draws opaque meshes in list order with the back faces of closed ones culled, which halves the
+    /// triangles the rasteriser fills. Call with culling off; it is left off.
+    /// </summary>
+    /// <param name="viewProjection">The camera's view and projection (row vectors), to tell which way a front face winds on screen.</param>
+    public void DrawOpaque(IReadOnlyList<MeshDraw> draws, in Matrix4x4 viewProjection) => DrawAll(draws, viewProjection, cull: true);
+
+    /// <summary>See-through meshes show their far side through the near one, so both sides are drawn. Call with culling off.</summary>
+    public void DrawSeeThrough(IReadOnlyList<MeshDraw> draws) => DrawAll(draws, Matrix4x4.Identity, cull: false);
+
+    private unsafe void DrawAll(IReadOnlyList<MeshDraw> draws, in Matrix4x4 viewProjection, bool cull)
     {
+        // A projection of the usual hand turns the winding over once (a negative determinant); a mirrored
+        // view, or a mirrored model, turns it back, and then the faces OpenGL calls front are the back ones.
+        var viewMirrors = viewProjection.GetDeterminant() > 0;
+        var culling = Culling.Off;
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
+            var wanted = !cull || !draw.Piece.Closed ? Culling.Off
+                : viewMirrors != (draw.World.GetDeterminant() < 0) ? Culling.GlFront
+                : Culling.GlBack;
+            if (wanted != culling)
+                Apply(culling = wanted);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(draw.Color);
             Raylib.DrawMesh(draw.Piece.Mesh, _material, RaylibConvert.Matrix(draw.World));
         }
+
+        if (culling != Culling.Off)
+            Apply(Culling.Off);
+    }
+
+    private static void Apply(Culling culling)
+    {
+        if (culling == Culling.Off)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetCullFace(CullBack);
+            return;
+        }
+
+        Rlgl.SetCullFace(culling == Culling.GlFront ? CullFront : CullBack);
+        Rlgl.EnableBackfaceCulling();
     }
 
     public unsafe void Dispose()
@@ -32,4 +72,12 @@ public sealed class MeshPainter : IDisposable
         Raylib.MemFree(_material.Maps);
         Shader.Dispose();
     }
+}
+
+/// <summary>Which faces OpenGL is told to drop, in its own words: "front" means wound counter-clockwise on screen.</summary>
+internal enum Culling
+{
+    Off,
+    GlBack,
+    GlFront,
 }

@@ -4,15 +4,18 @@ using Raylib_cs;
 
 namespace Brushfire.Desktop.Rendering;
 
-/// <summary>One GPU mesh and where it sits inside its primitive's unit box (row-vector matrix).</summary>
-public readonly record struct MeshPiece(Mesh Mesh, Matrix4x4 Offset);
+/// <summary>
+/// One GPU mesh and where it sits inside its primitive's unit box (row-vector matrix). A closed mesh is
+/// drawn with its back faces culled; an open one (a flat plane) is drawn from both sides.
+/// </summary>
+public readonly record struct MeshPiece(Mesh Mesh, Matrix4x4 Offset, bool Closed = true);
 
 /// <summary>
-/// The meshes of every primitive, made once when the window opens. Raylib builds cylinders and cones
-/// standing on the origin, so they are moved down by half their height to sit centred like the rest;
-/// the capsule is a cylinder with a sphere at each end. Each is given the triangles its size on screen
-/// needs: a board cube is some sixty pixels across, so its rounded edges take one band of smoothly lit
-/// quads (108 triangles, not 588), and the brush's rollers and knobs sixteen sides.
+/// The meshes of every primitive, made once when the window opens; the capsule is a cylinder with a
+/// sphere at each end. Each is given the triangles its size on screen needs: a board cube is some sixty
+/// pixels across, so its rounded edges take one band of smoothly lit quads (108 triangles), and the
+/// brush's rollers, knobs and the slots' arrow heads sixteen sides with straight ones (60 and 30
+/// triangles, where Raylib's generators stack eight rings up a straight side, 288 and 272).
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
@@ -27,23 +30,22 @@ public sealed class PrimitiveMeshes : IDisposable
     {
         var cube = Own(Raylib.GenMeshCube(1, 1, 1));
         var sphere = Own(Raylib.GenMeshSphere(0.5f, Rings, Slices));
-        var cylinder = Own(Raylib.GenMeshCylinder(0.5f, 1, Slices));
-        var cone = Own(Raylib.GenMeshCone(0.5f, 1, Slices));
+        var cylinder = Own(Upload(LatheGeometry.Cylinder(Slices)));
+        var cone = Own(Upload(LatheGeometry.Cone(Slices)));
         var plane = Own(Raylib.GenMeshPlane(1, 1, 1, 1));
         var bevel = Own(Upload(BevelCubeGeometry.Build(steps: BevelSteps)));
-        var halfDown = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
         _pieces = new MeshPiece[Enum.GetValues<Primitive>().Length][];
         _pieces[(int)Primitive.Cube] = [new MeshPiece(cube, Matrix4x4.Identity)];
         _pieces[(int)Primitive.Sphere] = [new MeshPiece(sphere, Matrix4x4.Identity)];
-        _pieces[(int)Primitive.Cylinder] = [new MeshPiece(cylinder, halfDown)];
-        _pieces[(int)Primitive.Cone] = [new MeshPiece(cone, halfDown)];
-        _pieces[(int)Primitive.Plane] = [new MeshPiece(plane, Matrix4x4.Identity)];
+        _pieces[(int)Primitive.Cylinder] = [new MeshPiece(cylinder, Matrix4x4.Identity)];
+        _pieces[(int)Primitive.Cone] = [new MeshPiece(cone, Matrix4x4.Identity)];
+        _pieces[(int)Primitive.Plane] = [new MeshPiece(plane, Matrix4x4.Identity, Closed: false)];
         // The plane's +y face turned to face -z.
-        _pieces[(int)Primitive.Quad] = [new MeshPiece(plane, Matrix4x4.CreateRotationX(-MathF.PI / 2f))];
+        _pieces[(int)Primitive.Quad] = [new MeshPiece(plane, Matrix4x4.CreateRotationX(-MathF.PI / 2f), Closed: false)];
         _pieces[(int)Primitive.Capsule] =
         [
-            new MeshPiece(cylinder, halfDown),
+            new MeshPiece(cylinder, Matrix4x4.Identity),
             new MeshPiece(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
             new MeshPiece(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
         ];
@@ -65,9 +67,9 @@ public sealed class PrimitiveMeshes : IDisposable
         return mesh;
     }
 
-    private static Mesh Upload(BevelCubeGeometry geometry)
+    private static Mesh Upload(MeshGeometry geometry)
     {
-        var mesh = new Mesh(geometry.Positions.Length, geometry.Indices.Length / 3);
+        var mesh = new Mesh(geometry.Positions.Length, geometry.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();

@@ -41,8 +41,7 @@ public static class SpriteArt
                 Raylib.DrawRectangleRec(r, color);
                 break;
             case "panel":
-                Rounded(r, Shade(color, 0.8f));
-                Rounded(Inset(r, MathF.Max(2f, MathF.Min(r.Width, r.Height) * 0.03f)), color);
+                RoundedRim.Draw(r, Inset(r, MathF.Max(2f, MathF.Min(r.Width, r.Height) * 0.03f)), Roundness, Segments, Shade(color, 0.8f), color);
                 break;
             case "button":
                 var lip = MathF.Max(2f, r.Height * 0.08f);
@@ -102,7 +101,9 @@ public static class SpriteArt
         }
     }
 
-    private static void Rounded(Rectangle r, Color color) => Raylib.DrawRectangleRounded(r, 0.25f, Segments, color);
+    private const float Roundness = 0.25f;
+
+    private static void Rounded(Rectangle r, Color color) => Raylib.DrawRectangleRounded(r, Roundness, Segments, color);
 
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - (2 * by), r.Height - (2 * by));
 

@@ -139,26 +139,61 @@ public sealed class UiPass
         var savedModelView = Rlgl.GetMatrixModelview();
         // Pixels with y up, looking along +z: the same frame a scene camera at identity has.
         var view = Matrix4x4.CreateTranslation(-width * 0.5f, -height * 0.5f, 0) * Matrix4x4.CreateScale(1, 1, -1);
-        Rlgl.SetMatrixProjection(RaylibConvert.Matrix(CameraProjection.Orthographic(width * 0.5f, height * 0.5f, -DepthRange, DepthRange)));
+        var projection = CameraProjection.Orthographic(width * 0.5f, height * 0.5f, -DepthRange, DepthRange);
+        Rlgl.SetMatrixProjection(RaylibConvert.Matrix(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.Matrix(view));
-        ClearDepth();
+        ClearDepthUnder(width, height);
         Rlgl.EnableDepthTest();
         _painter.Shader.SetLight(UiLightDirection, new Vector3(0.7f), new Vector3(0.5f));
-        _painter.DrawAll(_draws.Opaque);
+        _painter.DrawOpaque(_draws.Opaque, view * projection);
         Rlgl.DisableDepthMask();
-        _painter.DrawAll(_draws.Transparent);
+        _painter.DrawSeeThrough(_draws.Transparent);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    /// <summary>Models under the UI must not be hidden by the scene's depth.</summary>
-    private static void ClearDepth()
+    /// <summary>
+    /// Models under the UI must not be hidden by the scene's depth, or by the models drawn for an earlier
+    /// element. Only the pixels these models can cover are cleared: a clear of the whole depth buffer in
+    /// the middle of a frame costs the software renderer as much as a full-screen fill.
+    /// </summary>
+    private void ClearDepthUnder(int width, int height)
     {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        AddBounds(_draws.Opaque, ref min, ref max);
+        AddBounds(_draws.Transparent, ref min, ref max);
+        // A pixel's margin for the edge samples the multisampling takes beyond the shape.
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1);
+        var y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
+        var x1 = Math.Min(width, (int)MathF.Ceiling(max.X) + 1);
+        var y1 = Math.Min(height, (int)MathF.Ceiling(max.Y) + 1);
+        if (x1 <= x0 || y1 <= y0)
+            return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Grows the box by the screen spots (pixels, y up) of each mesh's unit box corners.</summary>
+    private static void AddBounds(IReadOnlyList<MeshDraw> draws, ref Vector2 min, ref Vector2 max)
+    {
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var world = draws[i].World;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var at = Vector3.Transform(local, world);
+                min = Vector2.Min(min, new Vector2(at.X, at.Y));
+                max = Vector2.Max(max, new Vector2(at.X, at.Y));
+            }
+        }
     }
 
     /// <summary>The object's placement relative to its screen element: the local matrices of the objects between them.</summary>

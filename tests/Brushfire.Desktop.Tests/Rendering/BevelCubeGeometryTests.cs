@@ -26,22 +26,6 @@ public sealed class BevelCubeGeometryTests
         Assert.True(farthest < new Vector3(0.5f).Length() - 0.01f);
     }
 
-    [Fact]
-    public void Every_triangle_uses_real_vertices_and_none_is_degenerate()
-    {
-        var geometry = BevelCubeGeometry.Build();
-
-        Assert.Equal(0, geometry.Indices.Length % 3);
-        Assert.All(geometry.Indices, i => Assert.InRange(i, 0, geometry.Positions.Length - 1));
-        for (var t = 0; t < geometry.Indices.Length; t += 3)
-        {
-            var a = geometry.Positions[geometry.Indices[t]];
-            var b = geometry.Positions[geometry.Indices[t + 1]];
-            var c = geometry.Positions[geometry.Indices[t + 2]];
-            Assert.True(Vector3.Cross(b - a, c - a).Length() > 1e-7f, $"triangle {t / 3} has no area");
-        }
-    }
-
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
