@@ -103,8 +103,14 @@ public sealed class CameraPass
             new((byte)Math.Min(255, c.R * f), (byte)Math.Min(255, c.G * f), (byte)Math.Min(255, c.B * f), c.A);
 
         var top = Raylib.GetRenderHeight() - (viewport.Y + viewport.Height);
+        // An opaque fill needs no blending, and the software renderer then does not read back every pixel under it.
+        var opaque = color.A == 255;
+        if (opaque)
+            Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(viewport.X, top, viewport.Width, viewport.Height, Scale(color, 1.07f), Scale(color, 0.9f));
         Rlgl.DrawRenderBatchActive();
+        if (opaque)
+            Rlgl.EnableColorBlend();
     }
 
     private void SetLight(Light? light)

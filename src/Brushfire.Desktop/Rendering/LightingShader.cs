@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Brushfire.Desktop.Rendering;
 
 /// <summary>
-/// One directional light plus ambient, per pixel. Raylib fills in the model, normal and
-/// model-view-projection matrices and the diffuse colour for each mesh it draws; the light is set
-/// per camera pass.
+/// One directional light plus ambient, worked out at each vertex and blended across the triangle. Raylib
+/// fills in the model, normal and model-view-projection matrices and the diffuse colour for each mesh it
+/// draws; the light is set per camera pass. Meshes are lit by diffuse light alone, which varies slowly, so
+/// the corners' colours blended across a face look as the light worked out at every pixel did (flat faces
+/// exactly), and the software renderer's pixels only pass a colour on.
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
@@ -17,10 +19,17 @@ public sealed class LightingShader : IDisposable
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 litColor;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 lit = colDiffuse.rgb * (ambientColor + (lightColor * diffuse));
+            litColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -28,18 +37,11 @@ public sealed class LightingShader : IDisposable
     private const string FragmentSource =
         """
         #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        in vec4 litColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + (lightColor * diffuse));
-            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
+            finalColor = litColor;
         }
         """;
 

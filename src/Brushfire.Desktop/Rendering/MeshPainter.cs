@@ -26,21 +26,33 @@ public sealed class MeshPainter : IDisposable
     /// triangles the rasteriser fills. Call with culling off; it is left off.
     /// </summary>
     /// <param name="viewProjection">The camera's view and projection (row vectors), to tell which way a front face winds on screen.</param>
-    public void DrawOpaque(IReadOnlyList<MeshDraw> draws, in Matrix4x4 viewProjection) => DrawAll(draws, viewProjection, cull: true);
+    public void DrawOpaque(IReadOnlyList<MeshDraw> draws, in Matrix4x4 viewProjection) => DrawAll(draws, viewProjection, opaque: true);
 
     /// <summary>See-through meshes show their far side through the near one, so both sides are drawn. Call with culling off.</summary>
-    public void DrawSeeThrough(IReadOnlyList<MeshDraw> draws) => DrawAll(draws, Matrix4x4.Identity, cull: false);
+    public void DrawSeeThrough(IReadOnlyList<MeshDraw> draws) => DrawAll(draws, Matrix4x4.Identity, opaque: false);
 
-    private unsafe void DrawAll(IReadOnlyList<MeshDraw> draws, in Matrix4x4 viewProjection, bool cull)
+    private unsafe void DrawAll(IReadOnlyList<MeshDraw> draws, in Matrix4x4 viewProjection, bool opaque)
     {
         // A projection of the usual hand turns the winding over once (a negative determinant); a mirrored
         // view, or a mirrored model, turns it back, and then the faces OpenGL calls front are the back ones.
         var viewMirrors = viewProjection.GetDeterminant() > 0;
         var culling = Culling.Off;
+        var blending = true;
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            var wanted = !cull || !draw.Piece.Closed ? Culling.Off
+            // A mesh that covers what lies behind it needs no blending, and unblended pixels are not read back.
+            var blend = !opaque || draw.Color.A < 1f;
+            if (blend != blending)
+            {
+                if (blend)
+                    Rlgl.EnableColorBlend();
+                else
+                    Rlgl.DisableColorBlend();
+                blending = blend;
+            }
+
+            var wanted = !opaque || !draw.Piece.Closed ? Culling.Off
                 : viewMirrors != (draw.World.GetDeterminant() < 0) ? Culling.GlFront
                 : Culling.GlBack;
             if (wanted != culling)
@@ -51,6 +63,8 @@ public sealed class MeshPainter : IDisposable
 
         if (culling != Culling.Off)
             Apply(Culling.Off);
+        if (!blending)
+            Rlgl.EnableColorBlend();
     }
 
     private static void Apply(Culling culling)

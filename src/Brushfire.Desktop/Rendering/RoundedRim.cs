@@ -51,17 +51,7 @@ public static class RoundedRim
 
         var over = Over(fill, rim);
         Rlgl.Color4ub(over.R, over.G, over.B, over.A);
-        var centre = new Vector2(inner.X + (inner.Width * 0.5f), inner.Y + (inner.Height * 0.5f));
-        for (var i = 0; i < count; i++)
-        {
-            // A fan from the centre, each triangle a quad with its last corner twice.
-            var next = (i + 1) % count;
-            Vertex(centre);
-            Vertex(inside[next]);
-            Vertex(inside[i]);
-            Vertex(inside[i]);
-        }
-
+        FillInside(inside, segments);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -108,6 +98,56 @@ public static class RoundedRim
                 points[at++] = centres[corner] + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
             }
         }
+    }
+
+    /// <summary>
+    /// The inner shape as Raylib tiles it: a fan at each corner around its centre, and quads between the
+    /// centres and the straight edges. Long thin triangles from one middle point would cross many more of
+    /// the software renderer's tiles for the same pixels.
+    /// </summary>
+    private static void FillInside(ReadOnlySpan<Vector2> outline, int segments)
+    {
+        var perCorner = segments + 1;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var first = corner * perCorner;
+            var centre = CornerCentre(outline, first, segments);
+            for (var s = 0; s < segments; s++)
+                Triangle(centre, outline[first + s + 1], outline[first + s]);
+            // The straight edge from this corner's last point to the next corner's first, down to both centres.
+            var nextFirst = ((corner + 1) % 4) * perCorner;
+            var nextCentre = CornerCentre(outline, nextFirst, segments);
+            Vertex(centre);
+            Vertex(nextCentre);
+            Vertex(outline[nextFirst]);
+            Vertex(outline[first + segments]);
+        }
+
+        Vertex(CornerCentre(outline, 0, segments));
+        Vertex(CornerCentre(outline, 3 * perCorner, segments));
+        Vertex(CornerCentre(outline, 2 * perCorner, segments));
+        Vertex(CornerCentre(outline, perCorner, segments));
+    }
+
+    /// <summary>
+    /// A corner's centre from its arc: the first point lies one radius across from it and the last one
+    /// radius along, on the rectangle's sides (the top-left arc runs from the left side to the top).
+    /// </summary>
+    private static Vector2 CornerCentre(ReadOnlySpan<Vector2> outline, int first, int segments)
+    {
+        var start = outline[first];
+        var end = outline[first + segments];
+        // Even corners start on a vertical side and end on a horizontal one; odd corners the other way round.
+        return (first / (segments + 1)) % 2 == 0 ? new Vector2(end.X, start.Y) : new Vector2(start.X, end.Y);
+    }
+
+    /// <summary>A triangle as a quad with its last corner twice.</summary>
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        Vertex(a);
+        Vertex(b);
+        Vertex(c);
+        Vertex(c);
     }
 
     private static void Vertex(Vector2 v) => Rlgl.Vertex2f(v.X, v.Y);
