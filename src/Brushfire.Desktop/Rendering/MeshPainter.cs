@@ -33,9 +33,7 @@ public sealed class MeshPainter : IDisposable
 
     private unsafe void DrawAll(IReadOnlyList<MeshDraw> draws, in Matrix4x4 viewProjection, bool opaque)
     {
-        // A projection of the usual hand turns the winding over once (a negative determinant); a mirrored
-        // view, or a mirrored model, turns it back, and then the faces OpenGL calls front are the back ones.
-        var viewMirrors = viewProjection.GetDeterminant() > 0;
+        var viewMirrors = FaceCulling.Mirrors(viewProjection);
         var culling = Culling.Off;
         var blending = true;
         for (var i = 0; i < draws.Count; i++)
@@ -52,9 +50,7 @@ public sealed class MeshPainter : IDisposable
                 blending = blend;
             }
 
-            var wanted = !opaque || !draw.Piece.Closed ? Culling.Off
-                : viewMirrors != (draw.World.GetDeterminant() < 0) ? Culling.GlFront
-                : Culling.GlBack;
+            var wanted = FaceCulling.For(opaque && draw.Piece.Closed, viewMirrors, draw.World);
             if (wanted != culling)
                 Apply(culling = wanted);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(draw.Color);
@@ -86,12 +82,4 @@ public sealed class MeshPainter : IDisposable
         Raylib.MemFree(_material.Maps);
         Shader.Dispose();
     }
-}
-
-/// <summary>Which faces OpenGL is told to drop, in its own words: "front" means wound counter-clockwise on screen.</summary>
-internal enum Culling
-{
-    Off,
-    GlBack,
-    GlFront,
 }
