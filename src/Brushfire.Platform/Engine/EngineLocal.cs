@@ -1,21 +1,43 @@
 namespace Brushfire.Platform.Engine;
 
 /// <summary>
-/// A class-wide value that belongs to the running engine: a new engine reads the default again,
-/// so state such as "the stock entry being dragged" never leaks from one test or run into the next.
+/// A class-wide value that belongs to an engine: the handle is static, the value lives in the
+/// engine's <see cref="GameEngine.State"/>, so a new engine reads the default again and engines on
+/// different threads each read their own. State such as "the stock entry being dragged" never
+/// leaks from one test or run into the next.
 /// </summary>
 public sealed class EngineLocal<T>
+    where T : class
 {
-    private long _generation;
-    private T? _value;
+    private readonly int _slot = EngineStateTable.NewSlot();
 
+    /// <summary>The value of the engine in use (<see cref="GameEngine.Current"/>).</summary>
     public T? Value
     {
-        get => _generation == GameEngine.Current.Generation ? _value : default;
-        set
-        {
-            _generation = GameEngine.Current.Generation;
-            _value = value;
-        }
+        get => Get(GameEngine.Current);
+        set => Set(GameEngine.Current, value);
+    }
+
+    public T? Get(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return (T?)engine.State.Get(_slot);
+    }
+
+    public void Set(GameEngine engine, T? value)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.State.Set(_slot, value);
+    }
+
+    /// <summary>The engine's value, made by <paramref name="create"/> the first time it is asked for.</summary>
+    public T GetOrCreate(GameEngine engine, Func<T> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (Get(engine) is { } value)
+            return value;
+        var made = create();
+        Set(engine, made);
+        return made;
     }
 }

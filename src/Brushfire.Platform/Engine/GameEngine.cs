@@ -11,19 +11,21 @@ namespace Brushfire.Platform.Engine;
 
 /// <summary>
 /// One running game: its objects, scenes and subsystems, and the frame loop that steps them.
-/// Everything class-wide in the game hangs off the current engine, so a new engine starts clean.
+/// Everything class-wide in the game hangs off the engine in use (<see cref="Current"/>), so a new
+/// engine starts clean and engines on different threads or test flows never see each other.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
-    private static GameEngine? _current;
-    private static long _generations;
+    // Async-local, not static: each execution flow (a test, the desktop's main loop) has its own
+    // engine in use. Written only when it changes (making, entering, leaving), since every write
+    // allocates and the frame loop must not.
+    private static readonly AsyncLocal<GameEngine?> InUse = new();
     private readonly bool _rethrow;
     private readonly List<IGameHold> _holds = new();
 
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        Generation = Interlocked.Increment(ref _generations);
         _rethrow = options.RethrowCallbackFailures;
         IsDevelopmentBuild = options.IsDevelopmentBuild;
         Log = new GameLog();
@@ -51,16 +53,19 @@ public sealed class GameEngine : IDisposable
         Audio = new AudioOutput();
         LayerNames = new LayerNames();
         Services = new EngineServices(this);
-        _current = this;
+        Enter();
     }
 
-    /// <summary>The engine the game is running on. Only one runs at a time.</summary>
-    public static GameEngine Current => _current ?? throw new InvalidOperationException("No game engine is running.");
+    /// <summary>
+    /// The engine in use in this execution flow: the one made (or last stepped or entered) here. Work
+    /// started from this flow (tasks, threads) sees it too, unless it was started with the flow suppressed.
+    /// </summary>
+    public static GameEngine Current => InUse.Value ?? throw new InvalidOperationException("No game engine is running.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => InUse.Value is not null;
 
-    /// <summary>A number unique to this engine, so class-wide caches can tell a new engine from the old one.</summary>
-    public long Generation { get; }
+    /// <summary>Class-wide values of the game that belong to this engine (see <see cref="EngineLocal{T}"/>).</summary>
+    public EngineStateTable State { get; } = new();
 
     public GameTime Time { get; }
 
@@ -158,7 +163,7 @@ public sealed class GameEngine : IDisposable
     {
         if (IsShutDown)
             throw new InvalidOperationException("The engine has shut down.");
-        _current = this;
+        Enter();
         IsInFrame = true;
         try
         {
@@ -223,7 +228,7 @@ public sealed class GameEngine : IDisposable
         if (IsQuitting)
             return;
         IsQuitting = true;
-        _current = this;
+        Enter();
         Lifecycle.SendApplicationQuit();
         Quitting?.Invoke();
         Preferences.Flush();
@@ -247,11 +252,21 @@ public sealed class GameEngine : IDisposable
         IsShutDown = true;
     }
 
+    /// <summary>
+    /// Makes this the engine in use in the calling flow (a no-op when it already is, so stepping
+    /// frames never allocates). A caller that is an async method keeps the change to itself.
+    /// </summary>
+    public void Enter()
+    {
+        if (!ReferenceEquals(InUse.Value, this))
+            InUse.Value = this;
+    }
+
     public void Dispose()
     {
         Shutdown();
-        if (_current == this)
-            _current = null;
+        if (ReferenceEquals(InUse.Value, this))
+            InUse.Value = null;
     }
 
     internal void ReportCallbackFailure(Component component, string callback, Exception error) =>

@@ -10,13 +10,14 @@ namespace Brushfire.Levels;
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>, new()
 {
-    private static ClassState _state = new(0);
+    private static readonly EngineLocal<ClassState> State = new();
 
     public static T? Instance
     {
         get
         {
-            var state = StateForCurrentEngine();
+            var engine = GameEngine.Current;
+            var state = StateOf(engine);
             if (state.IsShuttingDown)
             {
                 GameDebug.LogWarning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
@@ -26,7 +27,7 @@ public abstract class Singleton<T> : Behaviour
             lock (state.Gate)
             {
                 if (state.Cached is null || state.Cached.IsDestroyed)
-                    state.Cached = GameEngine.Current.Objects.FindFirstActive<T>();
+                    state.Cached = engine.Objects.FindFirstActive<T>();
                 if (state.Cached is null)
                 {
                     var holder = new GameObject(typeof(T).Name + " (Singleton)");
@@ -42,7 +43,7 @@ public abstract class Singleton<T> : Behaviour
     /// <summary>Marks the type as shutting down; managers that need their own quit step override <see cref="OnQuitting"/>.</summary>
     protected sealed override void OnApplicationQuit()
     {
-        StateForCurrentEngine().IsShuttingDown = true;
+        StateOf(Engine).IsShuttingDown = true;
         OnQuitting();
     }
 
@@ -50,29 +51,11 @@ public abstract class Singleton<T> : Behaviour
     {
     }
 
-    /// <summary>The class-wide state belongs to the running engine: a new engine starts it afresh.</summary>
-    private static ClassState StateForCurrentEngine()
-    {
-        var generation = GameEngine.Current.Generation;
-        var state = _state;
-        if (state.Generation != generation)
-        {
-            state = new ClassState(generation);
-            _state = state;
-        }
-
-        return state;
-    }
+    /// <summary>The class-wide state belongs to the engine: a new engine starts it afresh.</summary>
+    private static ClassState StateOf(GameEngine engine) => State.GetOrCreate(engine, static () => new ClassState());
 
     private sealed class ClassState
     {
-        public ClassState(long generation)
-        {
-            Generation = generation;
-        }
-
-        public long Generation { get; }
-
         public object Gate { get; } = new();
 
         public T? Cached { get; set; }

@@ -38,13 +38,16 @@ public sealed class Cooldown
     public float GetRemaining() => currentTime;
 
     /// <summary>One tick: lowers the time left by the frame time and, once it is used up, finishes.</summary>
-    public void OnUpdate() => Tick();
+    public void OnUpdate() => Tick(GameEngine.Current.Time.RealDeltaTime);
 
-    /// <summary>The tick itself; true when the timer ran out on it (and so left its place in the running list).</summary>
-    internal bool Tick()
+    /// <summary>
+    /// The tick itself, by <paramref name="realDelta"/> seconds of real time; true when the timer ran
+    /// out on it (and so left its place in the running list).
+    /// </summary>
+    internal bool Tick(float realDelta)
     {
         // Real time: the pacing counts from the moment an advertisement showed, also while it holds the game.
-        currentTime -= GameEngine.Current.Time.RealDeltaTime;
+        currentTime -= realDelta;
         if (currentTime > 0)
             return false;
 

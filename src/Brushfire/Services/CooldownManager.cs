@@ -49,10 +49,11 @@ public sealed class CooldownManager : Singleton<CooldownManager>
     {
         // The count is read again every step: actions may start timers (appended, ticked this pass)
         // and a finished timer leaves its place to the one behind it.
+        var realDelta = Engine.Time.RealDeltaTime;
         var i = 0;
         while (i < pooling.Count)
         {
-            if (!pooling[i].Tick())
+            if (!pooling[i].Tick(realDelta))
                 i++;
         }
     }

@@ -55,7 +55,7 @@ public sealed class ServiceSettings
     public void ApplyTo(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Applied.Value = this;
+        Applied.Set(engine, this);
         engine.Ads.Configure(AdNetwork);
         engine.Ads.Headline = GameIdentity.Title;
         engine.RemoteConfig.Configure(engine.RemoteConfig.Settings with { ServerFile = RemoteConfigServerFile });

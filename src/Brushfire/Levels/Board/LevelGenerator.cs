@@ -36,7 +36,7 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
     public int earnedStars;
     public int fewestBrushes;
 
-    private LevelChooser Chooser => new(Engine.Preferences);
+    private LevelChooser Chooser => new(Engine.Preferences, Engine.Random);
 
     /// <summary>A won level played again from the map: progress and the replay flag are left alone.</summary>
     public bool IsReplay => session.Replaying is not null;

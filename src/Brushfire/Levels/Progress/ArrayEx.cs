@@ -1,9 +1,8 @@
-using System.Numerics;
 using Brushfire.Platform.Engine;
 
 namespace Brushfire.Levels.Progress;
 
-/// <summary>Random picks from arrays and ranges, all drawn from the engine's seeded generator.</summary>
+/// <summary>Random picks from arrays, drawn from the generator the caller passes (the engine's seeded one in play).</summary>
 public static class ArrayEx
 {
     /// <summary>
@@ -11,10 +10,10 @@ public static class ArrayEx
     /// classes), or the default when every element is <paramref name="ignore"/> or the array is empty.
     /// Each element draws a sort key and the first key in order that is not ignored wins.
     /// </summary>
-    public static T? GetRandom<T>(this T[] array, T? ignore)
+    public static T? GetRandom<T>(this T[] array, T? ignore, GameRandom random)
         where T : class
     {
-        var random = GameEngine.Current.Random;
+        ArgumentNullException.ThrowIfNull(random);
         T? best = null;
         var bestKey = int.MaxValue;
         foreach (var element in array)
@@ -29,15 +28,4 @@ public static class ArrayEx
 
         return best;
     }
-
-    /// <summary>The element at a uniformly drawn index.</summary>
-    public static T GetRandom<T>(this T[] array)
-    {
-        if (array.Length == 0)
-            throw new ArgumentException("Cannot pick from an empty array.", nameof(array));
-        return array[GameEngine.Current.Random.Range(0, array.Length)];
-    }
-
-    /// <summary>A number between <c>range.X</c> and <c>range.Y</c>, both included.</summary>
-    public static float GetRandom(this Vector2 range) => GameEngine.Current.Random.Range(range.X, range.Y);
 }

@@ -1,4 +1,5 @@
 using Brushfire.Levels.Data;
+using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
 
 namespace Brushfire.Levels.Progress;
@@ -10,10 +11,13 @@ namespace Brushfire.Levels.Progress;
 public sealed class LevelChooser
 {
     private readonly PreferenceStore _preferences;
+    private readonly GameRandom _random;
 
-    public LevelChooser(PreferenceStore preferences)
+    /// <param name="random">Draws the random picks past the main table.</param>
+    public LevelChooser(PreferenceStore preferences, GameRandom random)
     {
         _preferences = preferences;
+        _random = random;
     }
 
     /// <summary>Reads and lowers the replay flag; true when it was raised.</summary>
@@ -47,7 +51,7 @@ public sealed class LevelChooser
         if (replay)
             return pool[last];
 
-        var picked = pool.GetRandom(pool[last]) ?? pool[last];
+        var picked = pool.GetRandom(pool[last], _random) ?? pool[last];
         _preferences.SetInt(ProgressKeys.OldLevel, Array.IndexOf(pool, picked));
         return picked;
     }

@@ -6,19 +6,18 @@ using Brushfire.Platform.Storage;
 
 namespace Brushfire.Tests.Levels.Progress;
 
-public sealed class LevelChooserTests : IDisposable
+/// <summary>The level choice is pure logic: a store and a seeded generator, no engine.</summary>
+public sealed class LevelChooserTests
 {
     private static readonly Level A = new() { name = "a" };
     private static readonly Level B = new() { name = "b" };
     private static readonly Level C = new() { name = "c" };
-    private readonly GameEngine _engine = new(new EngineOptions { RandomSeed = 7, LogToConsole = false });
+    private readonly GameRandom _random = new(7);
     private readonly PreferenceStore _prefs = new();
-
-    public void Dispose() => _engine.Dispose();
 
     private static LevelTable Table(params Level[] levels) => new() { levels = levels };
 
-    private LevelChooser Chooser => new(_prefs);
+    private LevelChooser Chooser => new(_prefs, _random);
 
     [Theory]
     [InlineData(0, "a")]
@@ -39,7 +38,7 @@ public sealed class LevelChooserTests : IDisposable
     {
         for (var seed = 0; seed < 20; seed++)
         {
-            _engine.Random.Reseed(seed);
+            _random.Reseed(seed);
             _prefs.DeleteKey(ProgressKeys.OldLevel);
 
             var level = Chooser.Choose(2, Table(A, B), Table(A, B, C));
@@ -55,7 +54,7 @@ public sealed class LevelChooserTests : IDisposable
         var seen = new HashSet<Level>();
         for (var seed = 0; seed < 50; seed++)
         {
-            _engine.Random.Reseed(seed);
+            _random.Reseed(seed);
             _prefs.SetInt(ProgressKeys.OldLevel, 1);
             seen.Add(Chooser.Choose(0, Table(), Table(A, B, C))!);
         }
@@ -80,7 +79,7 @@ public sealed class LevelChooserTests : IDisposable
     {
         for (var seed = 0; seed < 20; seed++)
         {
-            _engine.Random.Reseed(seed);
+            _random.Reseed(seed);
             _prefs.SetInt(ProgressKeys.OldLevel, 2);
             Assert.Same(B, Chooser.Choose(0, Table(), Table(A, B, A)));
 
