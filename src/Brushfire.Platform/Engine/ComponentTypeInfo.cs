@@ -17,6 +17,7 @@ internal sealed class ComponentTypeInfo
         HasUpdate = Overrides(type, nameof(Component.Update));
         HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
         CopiedFields = CollectCopiedFields(type);
+        NotCopiedFields = CollectNotCopiedFields(type, CopiedFields);
     }
 
     public bool HasStart { get; }
@@ -30,6 +31,13 @@ internal sealed class ComponentTypeInfo
     /// <see cref="SerializeFieldAttribute"/>, base types first.
     /// </summary>
     public IReadOnlyList<FieldInfo> CopiedFields { get; }
+
+    /// <summary>
+    /// The other instance fields below <see cref="Component"/> (private ones, read-only ones, delegates),
+    /// except those marked <see cref="NonCopiedAttribute"/>: a copy keeps its constructor's values, so a
+    /// template must not set them (checked in development builds, see <see cref="TemplateFieldCheck"/>).
+    /// </summary>
+    public IReadOnlyList<FieldInfo> NotCopiedFields { get; }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
 
@@ -49,17 +57,49 @@ internal sealed class ComponentTypeInfo
         return property?.GetMethod is { IsPublic: true } && !property.IsDefined(typeof(NonCopiedAttribute));
     }
 
-    private static List<FieldInfo> CollectCopiedFields(Type type)
+    private static bool IsMarkedNonCopied(Type declaring, FieldInfo field)
+    {
+        if (field.IsDefined(typeof(NonCopiedAttribute)))
+            return true;
+        var name = TemplateFieldCheck.FieldName(field);
+        return name != field.Name
+            && declaring.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is { } property
+            && property.IsDefined(typeof(NonCopiedAttribute));
+    }
+
+    /// <summary>The types from just below <see cref="Component"/> down to <paramref name="type"/>.</summary>
+    private static Stack<Type> Chain(Type type)
     {
         var chain = new Stack<Type>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
             chain.Push(t);
+        return chain;
+    }
 
+    private static FieldInfo[] DeclaredFields(Type t) =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+
+    private static List<FieldInfo> CollectNotCopiedFields(Type type, IReadOnlyList<FieldInfo> copied)
+    {
         var fields = new List<FieldInfo>();
-        foreach (var t in chain)
+        foreach (var t in Chain(type))
         {
-            var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            foreach (var f in declared)
+            foreach (var f in DeclaredFields(t))
+            {
+                if (!copied.Contains(f) && !IsMarkedNonCopied(t, f))
+                    fields.Add(f);
+            }
+        }
+
+        return fields;
+    }
+
+    private static List<FieldInfo> CollectCopiedFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        foreach (var t in Chain(type))
+        {
+            foreach (var f in DeclaredFields(t))
             {
                 if (f.IsInitOnly || f.IsDefined(typeof(NonCopiedAttribute)))
                     continue;
@@ -80,7 +120,10 @@ public sealed class SerializeFieldAttribute : Attribute
 {
 }
 
-/// <summary>Marks a public field or auto-property as run-time state that a copy does not take over.</summary>
+/// <summary>
+/// Marks a field or auto-property as run-time state that a copy does not take over: a public one is
+/// left out of copies, and the development-build check of spawns from templates leaves it alone.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class NonCopiedAttribute : Attribute
 {

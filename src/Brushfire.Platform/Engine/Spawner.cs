@@ -9,7 +9,9 @@ namespace Brushfire.Platform.Engine;
 /// Copies a template (or a live object) into the current scene. Each component is copied field by
 /// field (public and <see cref="SerializeFieldAttribute"/> fields; the rest keep their constructor
 /// values); references to objects and components inside the copied hierarchy are pointed at their
-/// copies, and lists and arrays are copied with their elements mapped the same way.
+/// copies, and lists and arrays are copied with their elements mapped the same way. In development
+/// builds a spawn from a template reports each field the template set that the copy lost (see
+/// <see cref="TemplateFieldCheck"/>), since such a value would otherwise vanish without a word.
 /// </summary>
 public static class Spawner
 {
@@ -39,6 +41,18 @@ public static class Spawner
     public static T Spawn<T>(T original, Transform parent)
         where T : Component => Counterpart(original, Spawn(original.GameObject, parent));
 
+    /// <summary>
+    /// The members of <paramref name="componentType"/> a copy takes over, base types first, by the
+    /// names written in code (an auto-property by its own name, not its compiler backing field's).
+    /// </summary>
+    public static IReadOnlyList<string> CopiedMembers(Type componentType)
+    {
+        ArgumentNullException.ThrowIfNull(componentType);
+        if (!componentType.IsSubclassOf(typeof(Component)))
+            throw new ArgumentException($"{componentType.Name} is not a component.", nameof(componentType));
+        return ComponentTypeInfo.Of(componentType).CopiedFields.Select(TemplateFieldCheck.FieldName).ToList();
+    }
+
     private static T Counterpart<T>(T original, GameObject copy)
         where T : Component
     {
@@ -64,6 +78,7 @@ public static class Spawner
         var engine = GameEngine.Current;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Copy)>();
+        var check = engine.IsDevelopmentBuild && original.IsTemplate ? new TemplateFieldCheck() : null;
 
         engine.Lifecycle.Suspend();
         try
@@ -71,9 +86,15 @@ public static class Spawner
             var root = CopyTree(original, parent?.GameObject, map, pairs);
             configureRoot?.Invoke(root);
             foreach (var (source, copy) in pairs)
+            {
+                check?.NoteFresh(copy);
                 CopyFields(source, copy, map);
+            }
+
             foreach (var (source, copy) in pairs)
                 copy.OnCopied(source);
+            if (check?.LostFields(pairs) is [_, ..] lost)
+                ReportLost(engine, original, lost);
             return root;
         }
         finally
@@ -81,6 +102,13 @@ public static class Spawner
             engine.Lifecycle.Resume();
         }
     }
+
+    private static void ReportLost(GameEngine engine, GameObject template, List<string> lost) =>
+        engine.ReportFailure(
+            $"Spawning template '{template.Name}'",
+            new InvalidOperationException(
+                $"the template sets {string.Join(", ", lost)}, which a copy does not take over; make it a public writable field or auto-property, mark it [SerializeField], " +
+                "or mark it [NonCopied] if it is per-copy state"));
 
     private static GameObject CopyTree(GameObject source, GameObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {

@@ -5,6 +5,7 @@ using Brushfire.Platform.Hosting;
 
 namespace Brushfire.Platform.Tests.Audio;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AudioSourceTests : IDisposable
 {
     private static readonly AudioClip Pop = new("pop", 0.2f);

@@ -6,6 +6,7 @@ using static Brushfire.Platform.Tests.Physics.PhysicsFixture;
 
 namespace Brushfire.Platform.Tests.Physics;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class PhysicsAllocationTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

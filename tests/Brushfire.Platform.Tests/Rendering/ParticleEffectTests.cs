@@ -5,6 +5,7 @@ using Brushfire.Platform.Rendering;
 
 namespace Brushfire.Platform.Tests.Rendering;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class ParticleEffectTests : IDisposable
 {
     // A frame of 1/50 s keeps the sums of frame times close to round numbers of seconds.

@@ -4,6 +4,7 @@ using Brushfire.Platform.Rendering;
 
 namespace Brushfire.Platform.Tests.Rendering;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class RenderWorldTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -7,6 +7,7 @@ using Brushfire.Platform.Ui;
 
 namespace Brushfire.Platform.Tests.Tweening;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class TweenAllocationTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HeadlessHostOptions { FrameSeconds = 0.1f });

@@ -6,6 +6,7 @@ using Brushfire.Platform.Ui;
 namespace Brushfire.Platform.Tests.Ui;
 
 /// <summary>The draw list at 540 x 960 (half a pixel per canvas unit).</summary>
+[Collection(AllocationMeasurements.Name)]
 public sealed class UiDrawablesTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });

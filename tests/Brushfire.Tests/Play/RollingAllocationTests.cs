@@ -10,6 +10,7 @@ namespace Brushfire.Tests.Play;
 /// its slot. Only the start control itself (the turn's start) and the judging after the last stop (the
 /// turn's end) are left out.
 /// </summary>
+[Collection(AllocationMeasurements.Name)]
 public sealed class RollingAllocationTests
 {
     // Long enough for the board's arrival to play out after a restart, as it does while a player plans.

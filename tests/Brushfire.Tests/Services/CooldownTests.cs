@@ -5,6 +5,7 @@ using Brushfire.Services;
 
 namespace Brushfire.Tests.Services;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class CooldownTests : IDisposable
 {
     // A power of two, so frame times add up exactly and a tick lands on 0 where the sums say so.
