@@ -102,6 +102,24 @@ public class BoardDiagnosisTests
         Assert.Equal("the board wants Blue cubes but the stock has no Blue entry", answers[^1].Verdict.Causes[0]);
     }
 
+    [Fact]
+    public async Task The_worker_does_not_see_the_engine_the_editor_runs_on()
+    {
+        using var host = new Platform.Hosting.HeadlessHost();
+        bool? workerSeesEngine = null;
+        var diagnosis = new BackgroundDiagnosis(b =>
+        {
+            workerSeesEngine = Platform.Engine.GameEngine.HasCurrent;
+            return BoardDiagnosis.Diagnose(b, GameFixture.Content.Paints, "live");
+        });
+
+        diagnosis.Submit(0, EditorBoard.FromLevel(LevelText.Parse("live", [">R."], (PaintType.Red, 1))));
+        await diagnosis.Running!;
+
+        Assert.True(Platform.Engine.GameEngine.HasCurrent);
+        Assert.False(workerSeesEngine);
+    }
+
     private static List<PlanStep> HintSequence(Level level, LaneBoard lanes, int h) =>
         lanes.Slots.Select((slot, s) => (Hint: level.grid[slot.Row].data[slot.Column].hint[h], Slot: s))
             .Where(x => x.Hint.paintBrush is not null)

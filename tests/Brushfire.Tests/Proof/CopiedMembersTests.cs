@@ -1,7 +1,7 @@
 using System.Reflection;
 using Brushfire.Editor;
 using Brushfire.Editor.Model;
-using Brushfire.Levels;
+using Brushfire.Levels.Board;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
 using Brushfire.Scenes;

@@ -1,4 +1,4 @@
-using Brushfire.Levels;
+using Brushfire.Levels.Board;
 using Brushfire.Platform.Engine;
 using Brushfire.Play;
 using Brushfire.Ui;

@@ -57,7 +57,10 @@ public sealed class BackgroundDiagnosis
         var (revision, board) = _waiting!.Value;
         _waiting = null;
         _running = true;
-        Running = Task.Run(() => Interlocked.Exchange(ref _finished, new Answer(revision, Safely(board))));
+        // The worker runs without the engine in use: the solver is pure logic, and an engine reached
+        // from this thread would race the frame loop, so such a slip fails at once instead.
+        using (ExecutionContext.SuppressFlow())
+            Running = Task.Run(() => Interlocked.Exchange(ref _finished, new Answer(revision, Safely(board))));
     }
 
     private BoardVerdict Safely(EditorBoard board)
