@@ -254,7 +254,8 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>
     /// Makes this the engine in use in the calling flow (a no-op when it already is, so stepping
-    /// frames never allocates). A caller that is an async method keeps the change to itself.
+    /// frames never allocates). Made inside an async method, the change stays inside it: its caller
+    /// goes on with the engine it had.
     /// </summary>
     public void Enter()
     {

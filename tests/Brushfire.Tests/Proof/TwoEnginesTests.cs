@@ -7,8 +7,8 @@ namespace Brushfire.Tests.Proof;
 
 /// <summary>
 /// Two games on two threads at once, stepped in lock-step so every phase of one runs while the other
-/// is in the same phase: each keeps its own objects, scene singletons, dragged entry and random
-/// draws, and each sees exactly what the same game sees when it runs alone.
+/// is in the same phase: each keeps its own objects, scene singletons, dragged entry, symbols switch
+/// and random draws, and each sees exactly what the same game sees when it runs alone.
 /// </summary>
 public sealed class TwoEnginesTests
 {
@@ -82,6 +82,12 @@ public sealed class TwoEnginesTests
         phase();
         Assert.Same(entry, Item.Instance);
         Item.Instance = null;
+        phase();
+
+        // The symbols switch is on in one game only.
+        SymbolSetting.IsOn = seed == 3;
+        phase();
+        Assert.Equal(seed == 3, SymbolSetting.IsOn);
         phase();
 
         for (var draw = 0; draw < 5; draw++)
