@@ -38,7 +38,7 @@ public sealed class TwoEnginesTests
                 failures[i] = e;
                 barrier.RemoveParticipant();
             }
-        })).ToArray();
+        }) { IsBackground = true }).ToArray();
         foreach (var thread in threads)
             thread.Start();
         foreach (var thread in threads)
