@@ -1,9 +1,10 @@
 namespace Brushfire.Platform.Tests;
 
 /// <summary>
-/// Tests that count the bytes a frame allocates on their own thread. They run alone: the runtime
-/// compiles hot code again (tier-up, on-stack replacement) on the running thread at moments set by
-/// the load of the other threads, so a parallel neighbour makes a clean frame look like it allocates.
+/// Tests that count the bytes a frame allocates on their own thread. They run alone, after the
+/// parallel tests: what the runtime does on the measuring thread (compiling, waiting) depends on the
+/// other threads of the process, and with neighbours a clean frame was seen to count a few hundred
+/// bytes. The project also turns tiered compilation off, which removed most of those counts.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationMeasurements
