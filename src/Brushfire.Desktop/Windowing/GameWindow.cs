@@ -32,6 +32,8 @@ public static class GameWindow
         ArgumentNullException.ThrowIfNull(window);
         ArgumentNullException.ThrowIfNull(game);
         var engine = game.Engine;
+        // Made on the boot worker, the engine is in use there; this loop's thread takes it over here.
+        engine.Enter();
         var bootScene = game.BootScene;
         using var audio = window.Audio.Take();
         audio.WarnIfSilent(engine.Log);
