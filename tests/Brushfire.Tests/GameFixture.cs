@@ -12,42 +12,54 @@ using Brushfire.Ui;
 
 namespace Brushfire.Tests;
 
-/// <summary>The real main scene on a headless host, with the shipped content and helpers to plan and run a turn.</summary>
+/// <summary>
+/// The real main scene on a headless host, with the shipped content and helpers to plan and run a turn.
+/// Without <c>withServices</c> the main scene runs with no advertisement manager, as though the network were absent:
+/// no remote configuration starts, so nothing waits on its worker threads. A test of advertisements, their
+/// cooldowns, remote values, or the hint and skip that a rewarded advertisement pays for asks for the services.
+/// </summary>
 internal sealed class GameFixture : IDisposable
 {
     private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
 
     /// <param name="counter">The level counter to store before the main scene is made; null leaves the store as it is.</param>
-    public GameFixture(int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false)
-        : this(Shipped.Value, counter, seed, preferences, development)
+    /// <param name="withServices">Boots through the real boot scene, which starts the advertisement manager and remote configuration.</param>
+    public GameFixture(int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, bool withServices = false)
+        : this(Shipped.Value, counter, seed, preferences, development, withServices)
     {
     }
 
     /// <summary>The main scene playing <paramref name="level"/> as the only level of both tables.</summary>
-    public GameFixture(Level level, bool development = false)
-        : this(new GameContent(Shipped.Value.Paints, new Dictionary<string, Level> { [level.name] = level }, new LevelTable { levels = [level] }, new LevelTable { levels = [level] }), development: development)
+    public GameFixture(Level level, bool development = false, bool withServices = false)
+        : this(new GameContent(Shipped.Value.Paints, new Dictionary<string, Level> { [level.name] = level }, new LevelTable { levels = [level] }, new LevelTable { levels = [level] }), development: development, withServices: withServices)
     {
     }
 
-    /// <param name="services">Changes the outside services' settings after the boot scene has set them and before they start (fault injection).</param>
-    public GameFixture(GameContent content, int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, Action<GameEngine>? services = null)
+    /// <param name="withServices">Boots through the real boot scene, which starts the advertisement manager and remote configuration.</param>
+    /// <param name="services">Changes the outside services' settings after the boot scene has set them and before they start (fault injection); the services start whatever <paramref name="withServices"/> says.</param>
+    public GameFixture(GameContent content, int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, bool withServices = false, Action<GameEngine>? services = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed, Preferences = preferences, IsDevelopmentBuild = development });
         if (counter is { } stored)
             Host.Preferences.SetInt(ProgressKeys.CurrentLevel, stored);
         GameScenes.Register(Host.Engine.Scenes, content);
         // The boot scene starts the services that outlive every load; the main scene follows at once.
-        if (services is null)
-        {
-            Host.Boot(BootScene.Name);
-        }
-        else
+        // Without them an empty first scene stands in, so the main scene starts on the same frame either way.
+        if (services is not null)
         {
             Host.Boot("Services", _ =>
             {
                 BootScene.StartServices();
                 services(Host.Engine);
             });
+        }
+        else if (withServices)
+        {
+            Host.Boot(BootScene.Name);
+        }
+        else
+        {
+            Host.Boot("Without services", _ => { });
         }
 
         // Remote configuration answers on worker threads; let its start-up finish so every run sees the same frames.

@@ -174,11 +174,11 @@ public sealed class EditorSceneTests : IDisposable
     private (HeadlessHost Host, EditorSession Session) Open(EditorBoard board)
     {
         var host = _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        var session = new EditorSession(Path.Combine(_folder, "quick.json"), GameFixture.Content, board);
+        // No editor test plays an advertisement: the session counts the services as started, so the editor starts
+        // none and no remote configuration runs on worker threads while the test steps frames.
+        var session = new EditorSession(Path.Combine(_folder, "quick.json"), GameFixture.Content, board) { ServicesStarted = true };
         EditorScene.Register(host.Engine.Scenes, GameFixture.Content, session);
         host.Boot(EditorScene.Name);
-        if (Brushfire.Services.Managers.AdManager.Instance is { } ads)
-            WorkerWait.For(ads.RemoteConfigStartup, TimeSpan.FromSeconds(30), "The remote configuration's start-up");
         host.Step(2);
         return (host, session);
     }

@@ -22,7 +22,8 @@ public class RandomInputTests
     public void A_hundred_thousand_frames_of_random_input_keep_every_brush_accounted_for()
     {
         var random = new Random(20261222);
-        using var game = new GameFixture(0, seed: 99);
+        // The random presses reach the hint and the skip and close advertisements, so the services run.
+        using var game = new GameFixture(0, seed: 99, withServices: true);
         var host = game.Host;
         var turnFrames = 0;
         var turns = 0;

@@ -7,7 +7,7 @@ namespace Brushfire.Tests.Ui;
 /// <summary>While an advertisement covers the game nothing reaches it and its time stands still; the advertisement itself runs on.</summary>
 public sealed class AdvertisementHoldTests : IDisposable
 {
-    private readonly GameFixture _game = new(1);
+    private readonly GameFixture _game = new(1, withServices: true);
 
     public void Dispose() => _game.Dispose();
 

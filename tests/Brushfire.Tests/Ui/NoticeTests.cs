@@ -47,7 +47,7 @@ public sealed class NoticeTests : IDisposable
     [Fact]
     public void With_a_video_loaded_the_hint_shows_it_and_no_notice()
     {
-        using var game = new GameFixture(2);
+        using var game = new GameFixture(2, withServices: true);
         game.Host.RunUntil(() => game.Host.Engine.Ads.Rewarded.IsReady(Brushfire.Services.ServiceSettings.ForCurrentEngine.RewardedAdUnitId), 600, "a rewarded advertisement to load");
 
         Press(game, "Hint");

@@ -7,7 +7,10 @@ using Brushfire.Ui;
 
 namespace Brushfire.Tests.Ui;
 
-/// <summary>From one attempt to the next: interstitial pacing by level, the skip, and the rewarded hint (a development build grants rewards at once).</summary>
+/// <summary>
+/// From one attempt to the next: interstitial pacing by level, the skip, and the rewarded hint (a development build grants rewards at once).
+/// Everything past the label goes through the advertisement manager, so those tests boot with the services.
+/// </summary>
 public class ScreenFlowTests
 {
     private const int AfterPacingFrames = 60 * 40;
@@ -27,7 +30,7 @@ public class ScreenFlowTests
     [InlineData(4, true)]
     public void Interstitials_are_asked_for_from_the_fifth_level_on(int counter, bool asked)
     {
-        using var game = new GameFixture(counter);
+        using var game = new GameFixture(counter, withServices: true);
         game.Host.Step(AfterPacingFrames);
 
         game.Screen.Restart();
@@ -39,7 +42,7 @@ public class ScreenFlowTests
     [Fact]
     public void Continuing_after_a_win_at_counter_three_asks_for_no_interstitial()
     {
-        using var game = new GameFixture(3);
+        using var game = new GameFixture(3, withServices: true);
         game.Host.Step(AfterPacingFrames);
         game.PlaceHintSequence(0);
         game.Logic.Go();
@@ -57,7 +60,7 @@ public class ScreenFlowTests
     public void Skipping_the_last_main_level_goes_on_to_the_random_table()
     {
         var last = GameFixture.Content.MainTable.levels.Length - 1;
-        using var game = new GameFixture(last, development: true);
+        using var game = new GameFixture(last, development: true, withServices: true);
 
         game.Screen.NextLevel();
         game.Host.Step();
@@ -69,7 +72,7 @@ public class ScreenFlowTests
     [Fact]
     public void In_the_random_table_a_restart_replays_and_a_skip_draws_another()
     {
-        using var game = new GameFixture(GameFixture.Content.MainTable.levels.Length, development: true);
+        using var game = new GameFixture(GameFixture.Content.MainTable.levels.Length, development: true, withServices: true);
         var level = game.Board.currentLevel;
 
         game.Screen.Restart();
@@ -84,7 +87,7 @@ public class ScreenFlowTests
     [Fact]
     public void A_hint_on_a_right_beginning_marks_the_next_slot_and_keeps_the_brushes()
     {
-        using var game = new GameFixture(GameFixture.Content.Levels["stripes"], development: true);
+        using var game = new GameFixture(GameFixture.Content.Levels["stripes"], development: true, withServices: true);
         var plan = game.Board.placements.Where(p => p.hints[0].paintBrush is not null).OrderBy(p => p.hints[0].index).ToList();
         game.Place(plan[0], plan[0].hints[0].paintBrush!);
 
@@ -101,7 +104,7 @@ public class ScreenFlowTests
     [InlineData("a complete plan", true)]
     public void A_hint_on_a_placement_that_leads_nowhere_empties_the_board_and_marks_the_first_slot(string why, bool complete)
     {
-        using var game = new GameFixture(GameFixture.Content.Levels["two-lanes"], development: true);
+        using var game = new GameFixture(GameFixture.Content.Levels["two-lanes"], development: true, withServices: true);
         var slots = game.Board.placements;
         if (complete)
         {
@@ -122,7 +125,7 @@ public class ScreenFlowTests
     [Fact]
     public void A_hint_after_a_turn_brings_the_level_back_with_its_first_hint_once()
     {
-        using var game = new GameFixture(2, development: true);
+        using var game = new GameFixture(2, development: true, withServices: true);
         var level = game.Board.currentLevel;
         game.Logic.Go();
         game.Host.Step(2);
@@ -143,7 +146,7 @@ public class ScreenFlowTests
     [Fact]
     public void A_rewarded_advertisement_closed_early_grants_nothing()
     {
-        using var game = new GameFixture(2);
+        using var game = new GameFixture(2, withServices: true);
         game.Host.RunUntil(() => game.Host.Engine.Ads.Rewarded.IsReady(AdUnit(game)), 600, "a rewarded advertisement to load");
         var counter = game.Counter;
 

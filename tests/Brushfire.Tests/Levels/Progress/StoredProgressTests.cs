@@ -19,10 +19,10 @@ public sealed class StoredProgressTests : IDisposable
 
     private string PrefsPath => Path.Combine(_folder, DataFolder.PreferencesFileName);
 
-    private GameFixture Start(byte[] file, bool development = false)
+    private GameFixture Start(byte[] file, bool development = false, bool withServices = false)
     {
         File.WriteAllBytes(PrefsPath, file);
-        return new GameFixture(GameFixture.Content, counter: null, preferences: new FilePreferenceStore(PrefsPath), development: development);
+        return new GameFixture(GameFixture.Content, counter: null, preferences: new FilePreferenceStore(PrefsPath), development: development, withServices: withServices);
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
@@ -84,7 +84,8 @@ public sealed class StoredProgressTests : IDisposable
     [InlineData(int.MaxValue, int.MaxValue)]
     public void A_skip_moves_the_counter_up_by_one_and_stops_at_the_largest(int stored, int after)
     {
-        using var game = Start(Utf8($$"""{ "Current_Level": {{stored}} }"""), development: true);
+        // The skip is paid for by a rewarded advertisement, which a development build grants at once.
+        using var game = Start(Utf8($$"""{ "Current_Level": {{stored}} }"""), development: true, withServices: true);
 
         game.Screen.NextLevel();
         game.Host.Step(2);
