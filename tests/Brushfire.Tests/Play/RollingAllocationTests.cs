@@ -19,7 +19,8 @@ public sealed class RollingAllocationTests
     [Fact]
     public void A_turn_from_its_first_launch_to_its_last_stop_allocates_nothing_after_a_first_turn()
     {
-        using var game = new GameFixture(GameFixture.Content.Levels["l55-7x7"]);
+        // The shipped game's frame also runs the advertisement manager and the cooldown registry, so their share is measured too.
+        using var game = new GameFixture(GameFixture.Content.Levels["l55-7x7"], withServices: true);
         PlayTurn(game, lines: null);
         game.Screen.Restart();
         game.Host.Step(PlanningFrames);
