@@ -5,7 +5,6 @@ using Brushfire.Desktop.Tests.Support;
 namespace Brushfire.Desktop.Tests.Bench;
 
 /// <summary>Each benchmark's body run once, so a benchmark cannot rot unnoticed between measuring sessions.</summary>
-[Collection(InProcessEngineCollection.Name)]
 public sealed class BenchmarkSmokeTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Brushfire.Platform.Storage;
 namespace Brushfire.Desktop.Tests.Boot;
 
 /// <summary>The engine made and booted on a worker while the window opens, then stepped on the thread that takes it.</summary>
-[Collection(InProcessEngineCollection.Name)]
 public sealed class BootedGameTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-booted-").FullName;

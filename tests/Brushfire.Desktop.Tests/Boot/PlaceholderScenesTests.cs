@@ -7,7 +7,6 @@ using Brushfire.Platform.Hosting;
 
 namespace Brushfire.Desktop.Tests.Boot;
 
-[Collection(InProcessEngineCollection.Name)]
 public sealed class PlaceholderScenesTests
 {
     [Fact]

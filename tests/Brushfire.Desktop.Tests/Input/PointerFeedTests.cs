@@ -7,7 +7,6 @@ using Brushfire.Platform.Input;
 namespace Brushfire.Desktop.Tests.Input;
 
 /// <summary>Samples of the device, one per frame, as the engine's pointer sees them.</summary>
-[Collection(InProcessEngineCollection.Name)]
 public sealed class PointerFeedTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -6,7 +6,6 @@ using Brushfire.Platform.Input;
 
 namespace Brushfire.Desktop.Tests.Input;
 
-[Collection(InProcessEngineCollection.Name)]
 public sealed class PointerScriptTests
 {
     [Fact]

@@ -26,26 +26,19 @@ public sealed class EditorLayout : IDisposable
 
     private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
     private readonly HeadlessHost _host;
-    private readonly IDisposable _gate;
-
-    private EditorLayout(HeadlessHost host, IDisposable gate)
-    {
-        _host = host;
-        _gate = gate;
-    }
+    private EditorLayout(HeadlessHost host) => _host = host;
 
     public static GameContent Content => Shipped.Value;
 
-    /// <summary>The editor for <paramref name="board"/>; the layout holds the <see cref="EngineGate"/> until it is disposed.</summary>
+    /// <summary>The editor for <paramref name="board"/>.</summary>
     public static EditorLayout Editor(EditorBoard board)
     {
-        var gate = EngineGate.Hold();
         var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
         var session = new EditorSession(Path.Combine(Path.GetTempPath(), "layout.json"), Content, board) { ServicesStarted = true };
         EditorScene.Register(host.Engine.Scenes, Content, session);
         host.Boot(EditorScene.Name);
         host.Step(2);
-        return new EditorLayout(host, gate);
+        return new EditorLayout(host);
     }
 
     public Vector2 Cell(int row, int column) => Screen(_host.Engine.Rendering.Main!, BoardView.CellCentre(row, column));
@@ -61,7 +54,6 @@ public sealed class EditorLayout : IDisposable
     /// </summary>
     public static (string Script, int Frames, Vector2 ContinueButton) Play(Level level, IReadOnlyList<PlanStep> plan)
     {
-        using var gate = EngineGate.Hold();
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
         GameScenes.Register(host.Engine.Scenes, Content, level);
         host.Boot(MainScene.Name);
@@ -89,7 +81,6 @@ public sealed class EditorLayout : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        _gate.Dispose();
     }
 
     private static Vector2 Screen(Camera camera, Vector3 world)

@@ -11,12 +11,11 @@ namespace Brushfire.Desktop.Tests.Support;
 
 /// <summary>
 /// The main scene built headless at a window's size, to tell where its controls and slots show, in window
-/// pixels from the top left as xdotool counts them. It holds the <see cref="EngineGate"/> while it lives and reaches
+/// pixels from the top left as xdotool counts them. It reaches
 /// its engine only through its host.
 /// </summary>
 public sealed class GameLayout : IDisposable
 {
-    private readonly IDisposable _gate = EngineGate.Hold();
     private readonly HeadlessHost _host;
 
     public GameLayout(int width, int height, string? levelFile = null)
@@ -68,9 +67,5 @@ public sealed class GameLayout : IDisposable
         _host.StepSeconds(1);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        _gate.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 }

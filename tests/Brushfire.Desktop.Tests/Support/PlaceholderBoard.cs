@@ -6,11 +6,9 @@ using Brushfire.Platform.Rendering;
 
 namespace Brushfire.Desktop.Tests.Support;
 
-/// <summary>The placeholder scene booted headless at the window's default size, to work out where things land on screen; it holds the <see cref="EngineGate"/> while it lives.</summary>
+/// <summary>The placeholder scene booted headless at the window's default size, to work out where things land on screen.</summary>
 public sealed class PlaceholderBoard : IDisposable
 {
-    private readonly IDisposable _gate = EngineGate.Hold();
-
     public const int Width = 540;
     public const int Height = 960;
 
@@ -37,6 +35,5 @@ public sealed class PlaceholderBoard : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        _gate.Dispose();
     }
 }

@@ -114,7 +114,6 @@ public sealed class DataFolderRunTests : IDisposable
     /// <summary>Where a named screen element shows in the window at its default size, from a headless copy of the screen.</summary>
     private static Platform.Ui.UiRect ScreenRect(string name)
     {
-        using var gate = EngineGate.Hold();
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
         GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));
         host.Boot(MainScene.Name);

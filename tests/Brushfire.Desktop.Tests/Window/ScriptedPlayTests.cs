@@ -69,7 +69,6 @@ public sealed class ScriptedPlayTests : IClassFixture<ScriptedPlayTests.Games>
         var (result, shot) = await _games.First(width, height);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
-        using var gate = EngineGate.Hold();
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));
         host.Boot(MainScene.Name);
@@ -207,7 +206,6 @@ public sealed class ScriptedPlayTests : IClassFixture<ScriptedPlayTests.Games>
     /// </summary>
     private static ScriptPlan Plan(int counter, int width, int height)
     {
-        using var gate = EngineGate.Hold();
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         host.Preferences.SetInt(ProgressKeys.CurrentLevel, counter);
         GameScenes.Register(host.Engine.Scenes, ContentLoader.Load(ContentLoader.DefaultFolder));

@@ -5,7 +5,6 @@ using Brushfire.Desktop.Windowing;
 
 namespace Brushfire.Desktop.Tests.Windowing;
 
-[Collection(InProcessEngineCollection.Name)]
 public sealed class RedrawGateTests
 {
     [Fact]
