@@ -30,6 +30,9 @@ public sealed class MainSceneDriver : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>How many times <see cref="KeepRolling"/> has brought the level back for another turn.</summary>
+    public int Restarts { get; private set; }
+
     /// <summary>The first level of the main table and the largest board, the two the frame figures are taken on.</summary>
     public static string FirstLevel => ContentLoader.Load(ContentLoader.DefaultFolder).MainTable.levels[0].name;
 
@@ -70,7 +73,11 @@ public sealed class MainSceneDriver : IDisposable
     {
         if (GameLogic.Instance is { isStart: false } || UiManager.Instance!.winPanel.ActiveSelf)
         {
-            UiManager.Instance!.Restart();
+            Restarts++;
+            // As the restart control brings the level back, less the interstitial it shows once the advertisements
+            // have loaded and the pacing allows: that would hold the game, so the scene would not come back.
+            LevelGenerator.Instance!.ResetTrigger();
+            Host.Engine.Scenes.ReloadActive();
             Host.Step();
             PlaceAll();
             Go();

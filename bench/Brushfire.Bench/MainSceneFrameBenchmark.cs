@@ -15,6 +15,8 @@ public class MainSceneFrameBenchmark
 
     public long Frames => _driver?.Host.Frames ?? 0;
 
+    public int Restarts => _driver?.Restarts ?? 0;
+
     [GlobalSetup(Targets = [nameof(PlanningFrame), nameof(DraggingFrame)])]
     public void SetupPlanning()
     {

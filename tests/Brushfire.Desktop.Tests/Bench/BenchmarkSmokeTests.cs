@@ -50,6 +50,28 @@ public sealed class BenchmarkSmokeTests
         }
     }
 
+    /// <summary>
+    /// The rolling frame runs for as long as the measurement asks: turn after turn for five minutes of game time,
+    /// well past the point from which the restart control may show an interstitial, which holds the game.
+    /// </summary>
+    [Fact]
+    public void The_rolling_benchmark_keeps_rolling_turn_after_turn()
+    {
+        var benchmark = new MainSceneFrameBenchmark();
+        benchmark.SetupRolling();
+        try
+        {
+            for (var frame = 0; frame < 60 * 300; frame++)
+                benchmark.RollingFrame();
+
+            Assert.True(benchmark.Restarts >= 2, $"{benchmark.Restarts} turns brought back");
+        }
+        finally
+        {
+            benchmark.Cleanup();
+        }
+    }
+
     [Theory]
     [InlineData(7, false)]
     [InlineData(10, true)]
