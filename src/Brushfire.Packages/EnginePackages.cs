@@ -13,21 +13,27 @@ namespace Brushfire.Packages;
 /// </summary>
 public static class EnginePackages
 {
+    private static readonly EngineLocal<AdNetwork> AdsSlot = new();
+    private static readonly EngineLocal<RemoteConfigClient> RemoteConfigSlot = new();
+    private static readonly EngineLocal<AttributionSdk> AttributionSlot = new();
+    private static readonly EngineLocal<Haptics.Haptics> HapticsSlot = new();
+    private static readonly EngineLocal<WebRequests> WebSlot = new();
+
     extension(GameEngine engine)
     {
         /// <summary>The advertisement network stand-in: loads and shows house placeholders, and holds the game while one is up.</summary>
-        public AdNetwork Ads => engine.Services.GetOrAdd(static e => new AdNetwork(e));
+        public AdNetwork Ads => AdsSlot.GetOrCreate(engine, static e => new AdNetwork(e));
 
         /// <summary>The remote-configuration stand-in, which reads its "server" values from a local file.</summary>
-        public RemoteConfigClient RemoteConfig => engine.Services.GetOrAdd(static _ => new RemoteConfigClient());
+        public RemoteConfigClient RemoteConfig => RemoteConfigSlot.GetOrCreate(engine, static _ => new RemoteConfigClient());
 
         /// <summary>The install-attribution stand-in: it only writes to the log.</summary>
-        public AttributionSdk Attribution => engine.Services.GetOrAdd(static e => new AttributionSdk(e.Log));
+        public AttributionSdk Attribution => AttributionSlot.GetOrCreate(engine, static e => new AttributionSdk(e.Log));
 
         /// <summary>The haptic feedback stand-in: counts pulses, since the desktop has no motor.</summary>
-        public Haptics.Haptics Haptics => engine.Services.GetOrAdd(static _ => new Haptics.Haptics());
+        public Haptics.Haptics Haptics => HapticsSlot.GetOrCreate(engine, static _ => new Haptics.Haptics());
 
         /// <summary>HTTPS GET requests through one shared client.</summary>
-        public WebRequests Web => engine.Services.GetOrAdd(static _ => new WebRequests());
+        public WebRequests Web => WebSlot.GetOrCreate(engine, static _ => new WebRequests());
     }
 }

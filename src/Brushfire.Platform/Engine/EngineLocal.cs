@@ -30,14 +30,14 @@ public sealed class EngineLocal<T>
         engine.State.Set(_slot, value);
     }
 
-    /// <summary>The engine's value, made by <paramref name="create"/> the first time it is asked for.</summary>
-    public T GetOrCreate(GameEngine engine, Func<T> create)
+    /// <summary>
+    /// The engine's value, made by <paramref name="create"/> for that engine the first time it is asked for.
+    /// Pass a static lambda, so that asking again every frame allocates nothing.
+    /// </summary>
+    public T GetOrCreate(GameEngine engine, Func<GameEngine, T> create)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(create);
-        if (Get(engine) is { } value)
-            return value;
-        var made = create();
-        Set(engine, made);
-        return made;
+        return (T)engine.State.GetOrAdd(_slot, engine, create, typeof(T));
     }
 }

@@ -52,7 +52,6 @@ public sealed class GameEngine : IDisposable
         Particles = new ParticleWorld(this);
         Audio = new AudioOutput();
         LayerNames = new LayerNames();
-        Services = new EngineServices(this);
         Enter();
     }
 
@@ -103,9 +102,6 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The names of the layers: the engine's own, and those the game gives its layers.</summary>
     public LayerNames LayerNames { get; }
-
-    /// <summary>Services the engine knows nothing of, one of each type, made when first asked for.</summary>
-    public EngineServices Services { get; }
 
     public bool IsDevelopmentBuild { get; }
 

@@ -52,7 +52,7 @@ public abstract class Singleton<T> : Behaviour
     }
 
     /// <summary>The class-wide state belongs to the engine: a new engine starts it afresh.</summary>
-    private static ClassState StateOf(GameEngine engine) => State.GetOrCreate(engine, static () => new ClassState());
+    private static ClassState StateOf(GameEngine engine) => State.GetOrCreate(engine, static _ => new ClassState());
 
     private sealed class ClassState
     {

@@ -3,8 +3,10 @@ using Brushfire.Platform.Hosting;
 
 namespace Brushfire.Platform.Tests.Engine;
 
-public sealed class EngineServicesTests
+public sealed class EngineLocalTests
 {
+    private static readonly EngineLocal<Radio> Radios = new();
+
     private sealed class Radio(GameEngine engine)
     {
         public GameEngine Engine { get; } = engine;
@@ -17,16 +19,16 @@ public sealed class EngineServicesTests
         using var second = new HeadlessHost();
         var made = 0;
 
-        Assert.Null(first.Engine.Services.Find<Radio>());
-        var radio = first.Engine.Services.GetOrAdd(e => { made++; return new Radio(e); });
-        var again = first.Engine.Services.GetOrAdd(e => { made++; return new Radio(e); });
+        Assert.Null(Radios.Get(first.Engine));
+        var radio = Radios.GetOrCreate(first.Engine, e => { made++; return new Radio(e); });
+        var again = Radios.GetOrCreate(first.Engine, e => { made++; return new Radio(e); });
 
         Assert.Same(radio, again);
-        Assert.Same(radio, first.Engine.Services.Find<Radio>());
+        Assert.Same(radio, Radios.Get(first.Engine));
         Assert.Same(first.Engine, radio.Engine);
         Assert.Equal(1, made);
-        Assert.Null(second.Engine.Services.Find<Radio>());
-        Assert.Same(second.Engine, second.Engine.Services.GetOrAdd(static e => new Radio(e)).Engine);
+        Assert.Null(Radios.Get(second.Engine));
+        Assert.Same(second.Engine, Radios.GetOrCreate(second.Engine, static e => new Radio(e)).Engine);
     }
 
     [Fact]
@@ -34,9 +36,9 @@ public sealed class EngineServicesTests
     {
         using var host = new HeadlessHost();
 
-        var error = Assert.Throws<InvalidOperationException>(() => host.Engine.Services.GetOrAdd<Radio>(_ => null!));
+        var error = Assert.Throws<InvalidOperationException>(() => Radios.GetOrCreate(host.Engine, _ => null!));
 
         Assert.Contains(nameof(Radio), error.Message, StringComparison.Ordinal);
-        Assert.Null(host.Engine.Services.Find<Radio>());
+        Assert.Null(Radios.Get(host.Engine));
     }
 }
