@@ -79,14 +79,15 @@ public static class DesktopApp
             }
         }
 
-        if (!DisplayCheck.HasDisplay())
+        var display = DisplayCheck.Reach();
+        if (display is null)
             return Refuse(DisplayCheck.NoDisplayMessage);
 
         // From here the game boots on a worker while the window opens; what stops the run is said in the order
         // it is found: broken content, a data folder that cannot be used, then a window that would not open.
         var size = WindowLimits.Clamp(parsed.Options.WindowWidth, parsed.Options.WindowHeight);
         var boot = BootedGame.Start(parsed.Options, scenes, size, GameWindow.FirstFrameSeconds(parsed.Options), script, stderr);
-        using var window = StartupWindow.Open(parsed.Options.WindowWidth, parsed.Options.WindowHeight, parsed.Options.IsDevelopmentBuild);
+        using var window = OpenWindow(parsed.Options, display);
         var (game, error) = boot.Take();
         if (error is not null || window is null)
         {
@@ -97,5 +98,12 @@ public static class DesktopApp
 
         using (game)
             return GameWindow.Run(parsed.Options, window, game!, stderr, script);
+    }
+
+    /// <summary>Opens the window hidden, then lets go of the display check's connection: the window holds its own.</summary>
+    private static StartupWindow? OpenWindow(DesktopOptions options, IDisposable display)
+    {
+        using (display)
+            return StartupWindow.Open(options.WindowWidth, options.WindowHeight, options.IsDevelopmentBuild);
     }
 }

@@ -15,8 +15,22 @@ public static class DisplayCheck
         || !string.IsNullOrEmpty(environment("DISPLAY"))
         || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
-    /// <summary>This machine's answer: on Linux the display must also be an X server that answers.</summary>
-    public static bool HasDisplay() =>
-        HasDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable)
-        && (!OperatingSystem.IsLinux() || X11Probe.CanConnect());
+    /// <summary>
+    /// This machine's display, or null when there is nothing to open a window on: on Linux the display must
+    /// also be an X server that answers, and the answer holds its connection open (<see cref="X11Probe"/>);
+    /// dispose it once the window is open.
+    /// </summary>
+    public static IDisposable? Reach()
+    {
+        if (!HasDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable))
+            return null;
+        return OperatingSystem.IsLinux() ? X11Probe.Connect() : new NothingHeld();
+    }
+
+    private sealed class NothingHeld : IDisposable
+    {
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -24,6 +24,9 @@ public sealed class XSession : IAsyncDisposable
         _display = display;
     }
 
+    /// <summary>The server's display name, as DISPLAY would name it.</summary>
+    public string Display => _display;
+
     /// <summary>What the game has written on its standard error so far.</summary>
     public string Log
     {

@@ -1,0 +1,21 @@
+using Brushfire.Desktop.Tests.Support;
+using Brushfire.Desktop.Windowing;
+
+namespace Brushfire.Desktop.Tests.Windowing;
+
+public sealed class X11ProbeTests
+{
+    [ProgramFact("Xvfb")]
+    public async Task A_server_that_answers_is_held_until_let_go_and_one_that_does_not_is_no_display()
+    {
+        await using var session = await XSession.StartAsync(640, 480);
+
+        var held = X11Probe.Connect(session.Display);
+        Assert.NotNull(held);
+        held.Dispose();
+        held.Dispose();
+
+        // Display numbers are handed out from the lowest free one, so this far up none answers.
+        Assert.Null(X11Probe.Connect(":4093"));
+    }
+}
