@@ -15,7 +15,15 @@ public static class DesktopApp
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args) => Run(args, null, Console.Out, Console.Error);
+    /// <summary>The executable's run: the graphics driver starts loading at once, beside reading the flags.</summary>
+    public static int Run(IReadOnlyList<string> args)
+    {
+        // The console's writers first: opening them calls into the system's libraries, which wait while a library loads.
+        var stdout = Console.Out;
+        var stderr = Console.Error;
+        GraphicsDriverWarmUp.Start();
+        return Run(args, null, stdout, stderr);
+    }
 
     /// <param name="registerScenes">The scenes to run; null chooses from the flags (the game, a level file or the test card).</param>
     public static int Run(IReadOnlyList<string> args, SceneRegistration? registerScenes, TextWriter stdout, TextWriter stderr)
