@@ -12,10 +12,10 @@ namespace Brushfire.Desktop.Boot;
 public sealed class PendingScenes
 {
     private readonly SceneRegistration? _known;
-    private readonly BackgroundWork<(bool Ok, SceneRegistration Registration, string Error)>? _check;
+    private readonly BackgroundWork<CheckAnswer>? _check;
     private bool _reported;
 
-    private PendingScenes(SceneRegistration? known, BackgroundWork<(bool, SceneRegistration, string)>? check)
+    private PendingScenes(SceneRegistration? known, BackgroundWork<CheckAnswer>? check)
     {
         _known = known;
         _check = check;
@@ -28,10 +28,10 @@ public sealed class PendingScenes
 
     /// <param name="contentFolder">The content folder: the shipped one, or another for a test.</param>
     public static PendingScenes Check(DesktopOptions options, string contentFolder) =>
-        new(null, BackgroundWork<(bool, SceneRegistration, string)>.Start("content check", () =>
+        new(null, BackgroundWork<CheckAnswer>.Start("content check", () =>
         {
             var ok = GameSceneSource.TryCreate(options, contentFolder, out var registration, out var error, out _);
-            return (ok, registration, error);
+            return new CheckAnswer(ok, registration, error);
         }));
 
     /// <summary>Waits for the check: the scenes to run, or null with the one line that says why the content is broken.</summary>
@@ -55,4 +55,7 @@ public sealed class PendingScenes
         _reported |= error is not null;
         return registration;
     }
+
+    // A class, not a tuple: the worker's code for it is then the shared code compiled ahead of time, not made on the fly at start-up.
+    private sealed record CheckAnswer(bool Ok, SceneRegistration Registration, string Error);
 }

@@ -5,16 +5,18 @@ using Raylib_cs;
 namespace Brushfire.Desktop.Input;
 
 /// <summary>Reads the mouse, or the first touch when there is one, as the game's single pointer.</summary>
-public sealed class RaylibPointerSource : IDisposable
+public sealed class RaylibPointerSource
 {
-    private readonly X11ButtonEvents? _server = X11ButtonEvents.TryOpen();
+    private readonly X11ButtonEvents? _server;
     private readonly PointerFeed _feed;
     private readonly PointerInput _pointer;
 
-    public RaylibPointerSource(PointerFeed feed, PointerInput pointer)
+    /// <param name="server">The X server's count of presses, when it could be opened; its opener closes it.</param>
+    public RaylibPointerSource(PointerFeed feed, PointerInput pointer, X11ButtonEvents? server)
     {
         _feed = feed;
         _pointer = pointer;
+        _server = server;
     }
 
     public void Poll()
@@ -32,6 +34,4 @@ public sealed class RaylibPointerSource : IDisposable
         var inside = window.X >= 0 && window.Y >= 0 && window.X < windowSize.X && window.Y < windowSize.Y;
         _feed.Sample(PointerMapper.ToScreen(window, windowSize, framebuffer), isDown, Raylib.GetMouseWheelMove(), inside && !touching ? presses : 0);
     }
-
-    public void Dispose() => _server?.Dispose();
 }

@@ -23,8 +23,8 @@ public sealed unsafe class X11ButtonEvents : IDisposable
     private const int CookieData = 48;
     private const int RawEventDetail = 56;
 
-    private readonly IntPtr _display;
     private readonly int _opcode;
+    private IntPtr _display;
 
     private X11ButtonEvents(IntPtr display, int opcode)
     {
@@ -84,7 +84,13 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         return presses;
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero)
+            return;
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
 
 
     [StructLayout(LayoutKind.Sequential)]

@@ -19,21 +19,21 @@ public readonly record struct MeshPiece(Mesh Mesh, Matrix4x4 Offset, bool Closed
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
-    private const int Slices = 16;
     private const int Rings = 8;
-    private const int BevelSteps = 1;
 
     private readonly MeshPiece[][] _pieces;
     private readonly List<Mesh> _owned = new();
 
-    public PrimitiveMeshes()
+    /// <summary>Needs an open window: puts every primitive on the GPU, <paramref name="shapes"/> as they were computed.</summary>
+    public PrimitiveMeshes(ShapeGeometry shapes)
     {
+        ArgumentNullException.ThrowIfNull(shapes);
         var cube = Own(Raylib.GenMeshCube(1, 1, 1));
-        var sphere = Own(Raylib.GenMeshSphere(0.5f, Rings, Slices));
-        var cylinder = Own(Upload(LatheGeometry.Cylinder(Slices)));
-        var cone = Own(Upload(LatheGeometry.Cone(Slices)));
+        var sphere = Own(Raylib.GenMeshSphere(0.5f, Rings, ShapeGeometry.Slices));
+        var cylinder = Own(Upload(shapes.Cylinder));
+        var cone = Own(Upload(shapes.Cone));
         var plane = Own(Raylib.GenMeshPlane(1, 1, 1, 1));
-        var bevel = Own(Upload(BevelCubeGeometry.Build(steps: BevelSteps)));
+        var bevel = Own(Upload(shapes.BevelCube));
 
         _pieces = new MeshPiece[Enum.GetValues<Primitive>().Length][];
         _pieces[(int)Primitive.Cube] = [new MeshPiece(cube, Matrix4x4.Identity)];

@@ -20,10 +20,11 @@ public sealed class Renderer : IDisposable
     private readonly FrameSignature _signature = new();
 
     /// <summary>Needs an open window: loads the meshes and the shader.</summary>
-    public Renderer(FontLibrary fonts)
+    /// <param name="shapes">The primitives' geometry when it was computed ahead (<see cref="ShapeGeometry"/>); null computes it here.</param>
+    public Renderer(FontLibrary fonts, ShapeGeometry? shapes = null)
     {
         _titleCard = new TitleCard(fonts.Ui);
-        _meshes = new PrimitiveMeshes();
+        _meshes = new PrimitiveMeshes(shapes ?? ShapeGeometry.Build());
         _painter = new MeshPainter();
         var text = new TextPainter(fonts.Ui);
         _cameraPass = new CameraPass(_meshes, _painter, text);

@@ -38,8 +38,8 @@ public static class GameWindow
         using var audio = window.Audio.Take();
         audio.WarnIfSilent(engine.Log);
         using var fonts = FontLibrary.Load(window.Fonts.Take());
-        using var renderer = new Renderer(fonts);
-        using var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer), engine.Pointer);
+        using var renderer = new Renderer(fonts, window.Shapes.Take());
+        var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer), engine.Pointer, window.ButtonEvents.Take());
         var keyboard = new KeyboardFeed(engine.Keyboard);
         // Esc belongs to the game (it opens the settings); the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -31,6 +31,10 @@ public sealed class X11Probe : IDisposable
             return null;
         if (NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) && NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
         {
+            // The first call into Xlib in the process, before the window's and the button counter's connections
+            // open on two threads at once: Xlib before 1.8 is safe for that only when told so first.
+            if (NativeLibrary.TryGetExport(library, "XInitThreads", out var initThreads))
+                ((delegate* unmanaged<int>)initThreads)();
             var openDisplay = (delegate* unmanaged<byte*, IntPtr>)open;
             var name = displayName is null ? IntPtr.Zero : Marshal.StringToCoTaskMemUTF8(displayName);
             try
