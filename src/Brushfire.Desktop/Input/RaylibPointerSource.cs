@@ -7,12 +7,12 @@ namespace Brushfire.Desktop.Input;
 /// <summary>Reads the mouse, or the first touch when there is one, as the game's single pointer.</summary>
 public sealed class RaylibPointerSource
 {
-    private readonly X11ButtonEvents? _server;
+    private readonly X11RawInput? _server;
     private readonly PointerFeed _feed;
     private readonly PointerInput _pointer;
 
     /// <param name="server">The X server's count of presses, when it could be opened; its opener closes it.</param>
-    public RaylibPointerSource(PointerFeed feed, PointerInput pointer, X11ButtonEvents? server)
+    public RaylibPointerSource(PointerFeed feed, PointerInput pointer, X11RawInput? server)
     {
         _feed = feed;
         _pointer = pointer;

@@ -39,11 +39,12 @@ public static class GameWindow
         audio.WarnIfSilent(engine.Log);
         using var fonts = FontLibrary.Load(window.Fonts.Take());
         using var renderer = new Renderer(fonts, window.Shapes.Take());
-        var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer), engine.Pointer, window.ButtonEvents.Take());
+        var rawInput = window.RawInput.Take();
+        var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer), engine.Pointer, rawInput);
         var keyboard = new KeyboardFeed(engine.Keyboard);
         // Esc belongs to the game (it opens the settings); the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var pacer = new FramePacer();
+        var pacer = new FramePacer(rawInput ?? (IInputWait)new SleepingWait());
         var fullScreen = false;
         void Sample()
         {
@@ -112,7 +113,7 @@ public static class GameWindow
             if (isLast)
                 break;
             Sample();
-            // Once nothing has changed for a second the game is stepped at half the rate; input is still looked at every millisecond.
+            // Once nothing has changed for a second the game is stepped at half the rate; input is still looked at as it arrives.
             var rate = FrameRateControl.Effective(engine.TargetFrameRate);
             if (!options.Uncapped)
                 pacer.WaitForNextFrame(rate, sample, gate.SkippedInARow > rate ? 2 : 1);

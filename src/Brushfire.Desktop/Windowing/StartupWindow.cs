@@ -9,7 +9,7 @@ namespace Brushfire.Desktop.Windowing;
 /// <summary>
 /// The game's window from the moment it is opened, hidden, to the moment it closes. Opening a window is most
 /// of a start-up, so the rest of it runs meanwhile: the content check on its worker, finding and
-/// rasterising the font, the primitives' geometry, opening the sound device and the X server's count of button presses. Nothing is seen until <see cref="Show"/>, just before the first frame is drawn, so a run that
+/// rasterising the font, the primitives' geometry, opening the sound device and the X server's raw input. Nothing is seen until <see cref="Show"/>, just before the first frame is drawn, so a run that
 /// stops before then (broken content, a data folder in use) ends without any window appearing.
 /// </summary>
 public sealed class StartupWindow : IDisposable
@@ -18,12 +18,12 @@ public sealed class StartupWindow : IDisposable
 
     private bool _hidden = true;
 
-    private StartupWindow(BackgroundWork<PreparedFont?> fonts, BackgroundWork<ShapeGeometry> shapes, BackgroundWork<AudioPlayer> audio, BackgroundWork<X11ButtonEvents?> buttonEvents)
+    private StartupWindow(BackgroundWork<PreparedFont?> fonts, BackgroundWork<ShapeGeometry> shapes, BackgroundWork<AudioPlayer> audio, BackgroundWork<X11RawInput?> rawInput)
     {
         Fonts = fonts;
         Shapes = shapes;
         Audio = audio;
-        ButtonEvents = buttonEvents;
+        RawInput = rawInput;
     }
 
     /// <summary>The system font, found and rasterised as the window opened; null when there is none.</summary>
@@ -35,8 +35,8 @@ public sealed class StartupWindow : IDisposable
     /// <summary>The sound device, opened as the window began to open; closed with the window at the latest.</summary>
     public BackgroundWork<AudioPlayer> Audio { get; }
 
-    /// <summary>The X server's own count of left-button presses, connected as the window opened; null where there is none.</summary>
-    public BackgroundWork<X11ButtonEvents?> ButtonEvents { get; }
+    /// <summary>The X server's raw input (its count of left-button presses, and word of any input for the frame loop's waits), connected as the window opened; null where there is none.</summary>
+    public BackgroundWork<X11RawInput?> RawInput { get; }
 
     /// <summary>Opens the window hidden at the asked size (within the limits); null when no window can be opened.</summary>
     public static StartupWindow? Open(int width, int height, bool isDevelopmentBuild)
@@ -50,7 +50,7 @@ public sealed class StartupWindow : IDisposable
         // first frame, when the game may first ask for a sound, so no request comes before it is open.
         var audio = BackgroundWork<AudioPlayer>.Start("sound device", AudioPlayer.Open);
         // Its own connection to the X server, a few round trips that need no window either.
-        var buttonEvents = BackgroundWork<X11ButtonEvents?>.Start("button events", X11ButtonEvents.TryOpen);
+        var rawInput = BackgroundWork<X11RawInput?>.Start("raw input", X11RawInput.TryOpen);
         // No HighDpiWindow flag: it misbehaves, so the framebuffer's real size is used and the mouse mapped by hand.
         // Smooth edges where the driver offers a multisampled framebuffer; where it refuses one, the plain window.
         (width, height) = WindowLimits.Clamp(width, height);
@@ -65,12 +65,12 @@ public sealed class StartupWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             audio.Take().Dispose();
-            buttonEvents.Take()?.Dispose();
+            rawInput.Take()?.Dispose();
             return null;
         }
 
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
-        return new StartupWindow(fonts, shapes, audio, buttonEvents);
+        return new StartupWindow(fonts, shapes, audio, rawInput);
     }
 
     /// <summary>Puts the window on screen; once is enough.</summary>
@@ -85,7 +85,7 @@ public sealed class StartupWindow : IDisposable
     public void Dispose()
     {
         Audio.Take().Dispose();
-        ButtonEvents.Take()?.Dispose();
+        RawInput.Take()?.Dispose();
         Raylib.CloseWindow();
     }
 }
