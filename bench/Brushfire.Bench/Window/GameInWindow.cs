@@ -55,7 +55,7 @@ public static class GameInWindow
         using var window = new Session(MainSceneDriver.FirstLevel);
         for (var f = 0; f < 5; f++)
             window.Frame();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss-mb after 0 loads: {ResidentMegabytes():F1}"));
+        ReportMemory(0);
         var engine = window.Driver.Host.Engine;
         for (var load = 1; load <= count; load++)
         {
@@ -65,7 +65,7 @@ public static class GameInWindow
             if (load % 100 == 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render targets after {load} loads: {window.Renderer.RenderTargetCount}"));
             if (load % 100 == 0)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss-mb after {load} loads: {ResidentMegabytes():F1}"));
+                ReportMemory(load);
         }
 
         return 0;
@@ -164,6 +164,19 @@ public static class GameInWindow
         }
 
         return (launched, stopped);
+    }
+
+    /// <summary>
+    /// Resident memory and, apart, what of it the managed heap's live objects take: resident memory that grows while
+    /// the live heap stays flat is the collector's and the libraries' working room filling up, not objects kept.
+    /// </summary>
+    private static void ReportMemory(int loads)
+    {
+        var resident = ResidentMegabytes();
+        var info = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss-mb after {loads} loads: {resident:F1}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"live-heap-mb after {loads} loads: {GC.GetTotalMemory(false) / 1048576.0:F1}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"committed-heap-mb after {loads} loads: {info.TotalCommittedBytes / 1048576.0:F1}"));
     }
 
     private static double ResidentMegabytes()

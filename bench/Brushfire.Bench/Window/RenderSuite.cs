@@ -72,7 +72,7 @@ public static class RenderSuite
         foreach (var at in new[] { 0, 100, 300, Loads })
         {
             var mb = RenderRun.Figure(loads, $"rss-mb after {at} loads");
-            Row($"resident MB after {at} loads", F(mb), F(bareRss), Ratio(mb, bareRss));
+            Row($"resident MB after {at} loads (managed heap: live / committed MB)", $"{F(mb)} ({F(RenderRun.Figure(loads, $"live-heap-mb after {at} loads"))} / {F(RenderRun.Figure(loads, $"committed-heap-mb after {at} loads"))})", F(bareRss), Ratio(mb, bareRss));
         }
 
         Console.WriteLine("| figure | game | bare Raylib-cs loop | ratio |");
