@@ -21,7 +21,8 @@ public static class DesktopApp
         // The console's writers first: opening them calls into the system's libraries, which wait while a library loads.
         var stdout = Console.Out;
         var stderr = Console.Error;
-        GraphicsDriverWarmUp.Start();
+        // A run that ends early (--help, a usage error, broken content) ends after the load, never in the middle of it.
+        using var driver = GraphicsDriverWarmUp.Start();
         return Run(args, null, stdout, stderr);
     }
 

@@ -22,12 +22,18 @@ public static class GraphicsDriverWarmUp
     /// </summary>
     private const string MesaDriver = "swrast_dri.so";
 
-    /// <summary>Starts loading, unless there is no X display to open a window on.</summary>
-    public static void Start()
+    /// <summary>
+    /// Starts loading, unless there is no X display to open a window on. Dispose the answer before the process
+    /// ends: it waits for a load still running, since a process that exits while a library's initialisers run
+    /// on another thread can crash in them.
+    /// </summary>
+    public static IDisposable Start()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return;
-        new Thread(LoadAll) { IsBackground = true, Name = "graphics driver" }.Start();
+            return new Loading(null);
+        var thread = new Thread(LoadAll) { IsBackground = true, Name = "graphics driver" };
+        thread.Start();
+        return new Loading(thread);
     }
 
     /// <summary>
@@ -72,6 +78,11 @@ public static class GraphicsDriverWarmUp
         {
             return null;
         }
+    }
+
+    private sealed class Loading(Thread? thread) : IDisposable
+    {
+        public void Dispose() => thread?.Join();
     }
 
     [StructLayout(LayoutKind.Sequential)]
