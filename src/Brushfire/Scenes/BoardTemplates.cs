@@ -15,6 +15,9 @@ public static class BoardTemplates
     /// <summary>Height above the floor where a brush stands and rolls.</summary>
     public const float BrushHeight = 0.3f;
 
+    /// <summary>How deep a floor cube is: its top is the floor.</summary>
+    public const float FloorDepth = 0.4f;
+
     /// <summary>Radius of a brush's roller, whose foot is the brush's origin.</summary>
     public const float RollerRadius = 0.18f;
 
@@ -23,12 +26,12 @@ public static class BoardTemplates
         var root = GameObject.CreateTemplate("Cube");
         root.Tag = Play.Brush.GroundTag;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1, 0.4f, 1);
-        box.Center = new Vector3(0, -0.2f, 0);
+        box.Size = new Vector3(1, FloorDepth, 1);
+        box.Center = new Vector3(0, -FloorDepth / 2, 0);
 
         var model = new GameObject("Model", root);
-        model.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
-        model.Transform.LocalScale = new Vector3(0.94f, 0.4f, 0.94f);
+        model.Transform.LocalPosition = new Vector3(0, -FloorDepth / 2, 0);
+        model.Transform.LocalScale = new Vector3(0.94f, FloorDepth, 0.94f);
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = Model.BevelCube;
         renderer.Materials = [new Material(GamePalette.Floor, "Floor")];

@@ -35,6 +35,8 @@ public static class MainScene
         var fit = rig.AddComponent<CameraController>();
         fit.topInset = MainScreen.TopControlsHeight;
         fit.bottomInset = MainScreen.BottomControlsHeight;
+        fit.cardInset = MainScreen.WinCardTop;
+        fit.floorDepth = BoardTemplates.FloorDepth;
         fit.dropHeight = BoardTemplates.BrushHeight;
         fit.dragLift = DemoBrush.RaisedPosition.Y * DragPreviewUnit;
         var main = new GameObject("Main Camera", rig) { Tag = Camera.MainCameraTag };

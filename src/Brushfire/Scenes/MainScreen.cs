@@ -20,6 +20,15 @@ public sealed class MainScreen
     /// <summary>Canvas units from the bottom that the controls take: the stock bar and the start control above it.</summary>
     public const float BottomControlsHeight = 300 + 130;
 
+    /// <summary>Canvas units from the bottom that the win card covers; the camera keeps the board's lowest row above it.</summary>
+    public const float WinCardTop = WinCardFoot + WinCardHeight + FewestLineHeight;
+
+    private const float WinCardFoot = 28;
+    private const float WinCardHeight = 500;
+
+    /// <summary>What the card grows by for the fewest-brushes line under the stars.</summary>
+    private const float FewestLineHeight = 38;
+
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
@@ -154,9 +163,9 @@ public sealed class MainScreen
     private static void AddStars(MainScreen screen, GameObject card, GameObject next)
     {
         // The stars take the row left free for a rating; the card grows only by what the line under them needs,
-        // so its top stays under the lowest row of the tallest boards. It stays anchored at the bottom of the screen.
+        // which the board's fit makes room for. It stays anchored at the bottom of the screen.
         var rect = card.RectTransform!;
-        rect.SizeDelta = new Vector2(rect.SizeDelta.X, rect.SizeDelta.Y + 38);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, rect.SizeDelta.Y + FewestLineHeight);
         var row = UiBuilder.Rect("Stars", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -192), new Vector2(420, 110));
         var stars = new Image[StarRating.Most];
         for (var k = 0; k < stars.Length; k++)
@@ -256,10 +265,10 @@ public sealed class MainScreen
         screen.ChestPopup = popup;
     }
 
-    /// <summary>A brush spinning on the win card's top left corner.</summary>
+    /// <summary>A brush spinning on the win card's top left corner, low enough that it never turns out over the card's top edge, where the board may end.</summary>
     private static void AddSpinner(GameObject card)
     {
-        var holder = UiBuilder.Rect("Prop", card, new Vector2(0, 1), Centre, new Vector2(90, -20), new Vector2(160, 160));
+        var holder = UiBuilder.Rect("Prop", card, new Vector2(0, 1), Centre, new Vector2(90, -32), new Vector2(160, 160));
         var prop = new GameObject("Model", holder);
         prop.Transform.LocalScale = new Vector3(130, 130, 130);
         prop.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
@@ -359,13 +368,13 @@ public sealed class MainScreen
 
     /// <summary>
     /// The win card sits at the bottom, where the stock bar and the start control were, and nothing dims
-    /// the screen, so the finished board stays in view above it (its top stays under the lowest row of the
-    /// tallest boards). Between the subtitle and the button a row about 110 units high is left free for a rating.
+    /// the screen, so the finished board stays in view above it (the board's fit keeps its lowest row clear of
+    /// <see cref="WinCardTop"/>). Between the subtitle and the button a row about 110 units high is left free for a rating.
     /// </summary>
     private static GameObject BuildWinPanel(GameObject canvas, out Button button)
     {
         var panel = UiBuilder.Stretch("WinPanel", canvas);
-        var card = UiBuilder.Rect("Card", panel, Bottom, Bottom, new Vector2(0, 28), new Vector2(1000, 500));
+        var card = UiBuilder.Rect("Card", panel, Bottom, Bottom, new Vector2(0, WinCardFoot), new Vector2(1000, WinCardHeight));
         UiBuilder.Image(card, Color.White, "panel");
         card.AddComponent<PanelPop>();
         var heading = UiBuilder.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(760, 104));

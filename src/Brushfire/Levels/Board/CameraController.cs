@@ -9,7 +9,9 @@ namespace Brushfire.Levels.Board;
 /// is rows + 1.5 units wide on a portrait screen. Where that would cut the board off, the view grows
 /// until the whole board shows: its columns across with a quarter cell to spare on each side, and
 /// every slot's drop point, and the pointer that drops a brush there, between the controls at the
-/// top and at the bottom of the screen. A
+/// top and at the bottom of the screen. The win card at the bottom is taller than the controls it replaces:
+/// where it would cover the lowest row, the camera is lowered so the board stands higher, as far as the
+/// controls at the top allow, and only then does the view grow. A
 /// window wider than 9:16 is fitted as if it were 9:16 at its height, so a landscape window shows
 /// the whole board too, and the fit follows the window when it is resized.
 /// </summary>
@@ -36,6 +38,12 @@ public sealed class CameraController : Singleton<CameraController>
     /// <summary>Canvas units at the bottom of the screen that the stock bar and start control cover.</summary>
     public float bottomInset;
 
+    /// <summary>Canvas units at the bottom of the screen that the win card covers, whose top the lowest row stays above.</summary>
+    public float cardInset;
+
+    /// <summary>How deep a floor cube reaches under the floor: the front face of the lowest row shows down to there.</summary>
+    public float floorDepth;
+
     /// <summary>Height above the floor of the point a brush is dropped on.</summary>
     public float dropHeight;
 
@@ -58,11 +66,12 @@ public sealed class CameraController : Singleton<CameraController>
     public static float OrthographicSizeFor(float rows, int width, int height) => WidthFit(rows + 1.5f, width, height);
 
     /// <summary>
-    /// Half the view height for a board of <paramref name="size"/> (rows, columns): the rows' fit, or more
-    /// when the columns or the drop points would not show. <paramref name="up"/> is the camera's up
-    /// direction; the insets are fractions of the screen height the controls take at the top and bottom.
+    /// The view of a board of <paramref name="size"/> (rows, columns): the rows' fit, or more when the columns
+    /// or the drop points would not show, and how far to lower the camera so the win card leaves the lowest
+    /// row's cells whole (down to <paramref name="floorDepth"/> under the floor, across their full depth).
+    /// <paramref name="up"/> is the camera's up direction; the bands are fractions of the screen height.
     /// </summary>
-    public static float OrthographicSizeFor(Vector2 size, int width, int height, Vector3 up, float topFraction, float bottomFraction, float dropHeight, float dragLift = 0f)
+    public static CameraFit ViewFor(Vector2 size, int width, int height, Vector3 up, ControlBands bands, float dropHeight, float dragLift = 0f, float floorDepth = 0f)
     {
         var (rows, columns) = (size.X, size.Y);
         var fit = MathF.Max(OrthographicSizeFor(rows, width, height), WidthFit(columns + (2 * SideMargin), width, height));
@@ -82,10 +91,17 @@ public sealed class CameraController : Singleton<CameraController>
 
         // With half-height h the band free of controls runs from -h + 2h * bottom to h - 2h * top. The
         // pointer that drops a brush on the lowest slot stands the lift below it and must stay clear too.
-        fit = MathF.Max(fit, (top + ControlMargin) / (1f - (2f * topFraction)));
-        fit = MathF.Max(fit, (ControlMargin - bottom) / (1f - (2f * bottomFraction)));
-        fit = MathF.Max(fit, (PointerMargin + dragLift - bottom) / (1f - (2f * bottomFraction)));
-        return fit;
+        var highest = top + ControlMargin;
+        fit = MathF.Max(fit, highest / (1f - (2f * bands.Top)));
+        fit = MathF.Max(fit, (ControlMargin - bottom) / (1f - (2f * bands.Bottom)));
+        fit = MathF.Max(fit, (PointerMargin + dragLift - bottom) / (1f - (2f * bands.Bottom)));
+
+        // The lowest row's near edge under the floor must stand over the card's top, -h + 2h * card + lift,
+        // with the highest drop point still under the top controls, h - 2h * top + lift.
+        var floorEdge = Vector3.Dot(new Vector3(0, -floorDepth, -rows / 2f), up);
+        fit = MathF.Max(fit, (highest - floorEdge) / (2f * (1f - bands.Top - bands.Card)));
+        var lift = MathF.Min(0f, floorEdge + (fit * (1f - (2f * bands.Card))));
+        return new CameraFit(fit, lift);
     }
 
     protected override void Update()
@@ -109,7 +125,13 @@ public sealed class CameraController : Singleton<CameraController>
         var scale = UiLayout.ScaleFactor(screen);
         var height = (float)screen.Height;
         float Fraction(float inset) => Math.Clamp(inset * scale / height, 0f, MaxInsetFraction);
-        camera.OrthographicSize = OrthographicSizeFor(
-            _size, screen.Width, screen.Height, camera.Transform.Up, Fraction(topInset), Fraction(bottomInset), dropHeight, dragLift);
+        var bands = new ControlBands(Fraction(topInset), Fraction(bottomInset), Fraction(cardInset));
+        var view = ViewFor(_size, screen.Width, screen.Height, camera.Transform.Up, bands, dropHeight, dragLift, floorDepth);
+        camera.OrthographicSize = view.HalfHeight;
+
+        // The rig stands on the board's centre; the camera slides along its own up direction, keeping its distance.
+        var up = Vector3.Transform(Vector3.UnitY, camera.Transform.LocalRotation);
+        var at = camera.Transform.LocalPosition;
+        camera.Transform.LocalPosition = at + (up * (view.Lift - Vector3.Dot(at, up)));
     }
 }

@@ -13,7 +13,8 @@ namespace Brushfire.Tests.Levels.Board;
 /// <summary>
 /// The camera shows every board whole: each slot's drop point lies inside the window, above the stock
 /// bar and the start control and below the controls at the top, for every shipped level and for every
-/// board shape up to 10 x 10, on a portrait phone-sized window, a large portrait one and a landscape one.
+/// board shape up to 10 x 10, on a portrait phone-sized window, a large portrait one and a landscape one;
+/// and the win card, taller than the controls it replaces, never covers the lowest row.
 /// </summary>
 public sealed class BoardFitTests
 {
@@ -73,6 +74,46 @@ public sealed class BoardFitTests
                 }
             }
         }
+    }
+
+    [Theory]
+    // The tallest shipped boards (seven rows) on windows of 9:16 and wider, where the card would cover their lowest row's
+    // front faces, and the five- and six-row boards, whose front faces it would just reach.
+    [InlineData(1280, 720, 7, 7, true)]
+    [InlineData(405, 720, 7, 7, true)]
+    [InlineData(1280, 800, 7, 7, true)]
+    [InlineData(540, 960, 7, 4, true)]
+    [InlineData(2560, 1080, 7, 7, true)]
+    [InlineData(1080, 1920, 8, 8, true)]
+    [InlineData(1280, 720, 10, 10, true)]
+    [InlineData(1280, 720, 10, 3, true)]
+    // A narrow window has height to spare under a board fitted by its width.
+    [InlineData(405, 1000, 7, 7, false)]
+    [InlineData(1280, 720, 5, 5, true)]
+    [InlineData(540, 960, 6, 6, true)]
+    // Shorter and wide boards were clear of the card already and stay where they were.
+    [InlineData(1280, 720, 4, 4, false)]
+    [InlineData(540, 960, 4, 7, false)]
+    [InlineData(1280, 720, 3, 10, false)]
+    [InlineData(405, 720, 1, 1, false)]
+    public void The_win_card_leaves_every_cube_of_the_lowest_row_whole(int width, int height, int rows, int columns, bool lowered)
+    {
+        using var game = OnScreen(width, height);
+        CameraController.Instance!.Init(new Vector2(rows, columns));
+        var card = game.Host.Engine.Objects.All.Single(o => !o.IsTemplate && o.Name == "Card" && o.Transform.Parent?.GameObject.Name == "WinPanel");
+        var cardTop = card.RectTransform!.GetScreenRect().Max.Y;
+        var camera = Camera.Main!;
+
+        // The near edge of the lowest row's cells at the foot of their front faces, the lowest any of it shows.
+        var nearEdge = 1f - rows;
+        for (var j = 0; j <= columns; j++)
+        {
+            var at = camera.WorldToScreenPoint(new Vector3(j, -BoardTemplates.FloorDepth, nearEdge));
+            Assert.True(at.Y >= cardTop, $"{rows} x {columns} on {width} x {height}: corner {j} at {at.Y:F1} px, under the card's top at {cardTop:F1}");
+        }
+
+        var lift = Vector3.Dot(camera.Transform.LocalPosition, Vector3.Transform(Vector3.UnitY, camera.Transform.LocalRotation));
+        Assert.Equal(lowered, lift < -1e-4f);
     }
 
     public static TheoryData<string> WideBoards => new() { ">RRRRRR", "vvvvvvv/RRBBRRB/RRBBRRB/^^^^^^^" };
