@@ -15,6 +15,15 @@ public static class BoardTemplates
     /// <summary>Height above the floor where a brush stands and rolls.</summary>
     public const float BrushHeight = 0.3f;
 
+    /// <summary>
+    /// How far up the screen, in board units, the handle of a brush standing in a slot shows above its drop
+    /// point under the main camera's pitch (measured on screen: about 0.73).
+    /// </summary>
+    public const float HandleReach = 0.75f;
+
+    /// <summary>How wide a floor cube is, leaving a seam between cells.</summary>
+    public const float FloorWidth = 0.94f;
+
     /// <summary>How deep a floor cube is: its top is the floor.</summary>
     public const float FloorDepth = 0.4f;
 
@@ -31,7 +40,7 @@ public static class BoardTemplates
 
         var model = new GameObject("Model", root);
         model.Transform.LocalPosition = new Vector3(0, -FloorDepth / 2, 0);
-        model.Transform.LocalScale = new Vector3(0.94f, FloorDepth, 0.94f);
+        model.Transform.LocalScale = new Vector3(FloorWidth, FloorDepth, FloorWidth);
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = Model.BevelCube;
         renderer.Materials = [new Material(GamePalette.Floor, "Floor")];

@@ -37,6 +37,8 @@ public static class MainScene
         fit.bottomInset = MainScreen.BottomControlsHeight;
         fit.cardInset = MainScreen.WinCardTop;
         fit.floorDepth = BoardTemplates.FloorDepth;
+        fit.floorWidth = BoardTemplates.FloorWidth;
+        fit.brushReach = BoardTemplates.HandleReach;
         fit.dropHeight = BoardTemplates.BrushHeight;
         fit.dragLift = DemoBrush.RaisedPosition.Y * DragPreviewUnit;
         var main = new GameObject("Main Camera", rig) { Tag = Camera.MainCameraTag };

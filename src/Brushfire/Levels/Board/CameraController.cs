@@ -11,7 +11,7 @@ namespace Brushfire.Levels.Board;
 /// every slot's drop point, and the pointer that drops a brush there, between the controls at the
 /// top and at the bottom of the screen. The win card at the bottom is taller than the controls it replaces:
 /// where it would cover the lowest row, the camera is lowered so the board stands higher, as far as the
-/// controls at the top allow, and only then does the view grow. A
+/// handles of the brushes in the top row stay under the controls at the top, and only then does the view grow. A
 /// window wider than 9:16 is fitted as if it were 9:16 at its height, so a landscape window shows
 /// the whole board too, and the fit follows the window when it is resized.
 /// </summary>
@@ -44,6 +44,12 @@ public sealed class CameraController : Singleton<CameraController>
     /// <summary>How deep a floor cube reaches under the floor: the front face of the lowest row shows down to there.</summary>
     public float floorDepth;
 
+    /// <summary>How wide a floor cube is: the lowest row's front faces stand this much inside the cells' edge.</summary>
+    public float floorWidth = 1f;
+
+    /// <summary>How far up the screen, in board units, the handle of a brush standing in a slot reaches above its drop point.</summary>
+    public float brushReach;
+
     /// <summary>Height above the floor of the point a brush is dropped on.</summary>
     public float dropHeight;
 
@@ -68,10 +74,10 @@ public sealed class CameraController : Singleton<CameraController>
     /// <summary>
     /// The view of a board of <paramref name="size"/> (rows, columns): the rows' fit, or more when the columns
     /// or the drop points would not show, and how far to lower the camera so the win card leaves the lowest
-    /// row's cells whole (down to <paramref name="floorDepth"/> under the floor, across their full depth).
+    /// row's cubes whole, down to the foot of their front faces.
     /// <paramref name="up"/> is the camera's up direction; the bands are fractions of the screen height.
     /// </summary>
-    public static CameraFit ViewFor(Vector2 size, int width, int height, Vector3 up, ControlBands bands, float dropHeight, float dragLift = 0f, float floorDepth = 0f)
+    public static CameraFit ViewFor(Vector2 size, int width, int height, Vector3 up, ControlBands bands, BoardReach reach)
     {
         var (rows, columns) = (size.X, size.Y);
         var fit = MathF.Max(OrthographicSizeFor(rows, width, height), WidthFit(columns + (2 * SideMargin), width, height));
@@ -81,7 +87,7 @@ public sealed class CameraController : Singleton<CameraController>
         var bottom = float.MaxValue;
         foreach (var z in (ReadOnlySpan<float>)[(rows / 2f) - 0.5f, 0.5f - (rows / 2f)])
         {
-            foreach (var y in (ReadOnlySpan<float>)[0f, dropHeight])
+            foreach (var y in (ReadOnlySpan<float>)[0f, reach.DropHeight])
             {
                 var v = Vector3.Dot(new Vector3(0, y, z), up);
                 top = MathF.Max(top, v);
@@ -94,12 +100,13 @@ public sealed class CameraController : Singleton<CameraController>
         var highest = top + ControlMargin;
         fit = MathF.Max(fit, highest / (1f - (2f * bands.Top)));
         fit = MathF.Max(fit, (ControlMargin - bottom) / (1f - (2f * bands.Bottom)));
-        fit = MathF.Max(fit, (PointerMargin + dragLift - bottom) / (1f - (2f * bands.Bottom)));
+        fit = MathF.Max(fit, (PointerMargin + reach.DragLift - bottom) / (1f - (2f * bands.Bottom)));
 
         // The lowest row's near edge under the floor must stand over the card's top, -h + 2h * card + lift,
-        // with the highest drop point still under the top controls, h - 2h * top + lift.
-        var floorEdge = Vector3.Dot(new Vector3(0, -floorDepth, -rows / 2f), up);
-        fit = MathF.Max(fit, (highest - floorEdge) / (2f * (1f - bands.Top - bands.Card)));
+        // with the highest drop point and the handles above it still under the top controls, h - 2h * top + lift.
+        var floorEdge = Vector3.Dot(new Vector3(0, -reach.FloorDepth, (1f - rows - reach.FloorWidth) / 2f), up);
+        var handles = top + MathF.Max(ControlMargin, reach.BrushReach);
+        fit = MathF.Max(fit, (handles - floorEdge) / (2f * (1f - bands.Top - bands.Card)));
         var lift = MathF.Min(0f, floorEdge + (fit * (1f - (2f * bands.Card))));
         return new CameraFit(fit, lift);
     }
@@ -126,7 +133,7 @@ public sealed class CameraController : Singleton<CameraController>
         var height = (float)screen.Height;
         float Fraction(float inset) => Math.Clamp(inset * scale / height, 0f, MaxInsetFraction);
         var bands = new ControlBands(Fraction(topInset), Fraction(bottomInset), Fraction(cardInset));
-        var view = ViewFor(_size, screen.Width, screen.Height, camera.Transform.Up, bands, dropHeight, dragLift, floorDepth);
+        var view = ViewFor(_size, screen.Width, screen.Height, camera.Transform.Up, bands, new BoardReach(dropHeight, dragLift, floorWidth, floorDepth, brushReach));
         camera.OrthographicSize = view.HalfHeight;
 
         // The rig stands on the board's centre; the camera slides along its own up direction, keeping its distance.

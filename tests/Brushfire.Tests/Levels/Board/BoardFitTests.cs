@@ -50,8 +50,14 @@ public sealed class BoardFitTests
 
         foreach (var level in GameFixture.Content.Levels.Values)
         {
-            CameraController.Instance!.Init(new Vector2(level.grid.Count, level.grid[0].data.Length));
-            Assert.Equal(CameraController.OrthographicSizeFor(level.grid.Count, width, height), Camera.Main!.OrthographicSize, 4);
+            var rows = level.grid.Count;
+            CameraController.Instance!.Init(new Vector2(rows, level.grid[0].data.Length));
+            var byRows = CameraController.OrthographicSizeFor(rows, width, height);
+            // The six- and seven-row boards give up a few hundredths of it to the win card on windows of 9:16 and wider.
+            if (rows < 6)
+                Assert.Equal(byRows, Camera.Main!.OrthographicSize, 4);
+            else
+                Assert.InRange(Camera.Main!.OrthographicSize, byRows, byRows * 1.04f);
         }
     }
 
@@ -78,7 +84,7 @@ public sealed class BoardFitTests
 
     [Theory]
     // The tallest shipped boards (seven rows) on windows of 9:16 and wider, where the card would cover their lowest row's
-    // front faces, and the five- and six-row boards, whose front faces it would just reach.
+    // front faces, and the six-row boards, whose front faces it would just reach.
     [InlineData(1280, 720, 7, 7, true)]
     [InlineData(405, 720, 7, 7, true)]
     [InlineData(1280, 800, 7, 7, true)]
@@ -87,16 +93,16 @@ public sealed class BoardFitTests
     [InlineData(1080, 1920, 8, 8, true)]
     [InlineData(1280, 720, 10, 10, true)]
     [InlineData(1280, 720, 10, 3, true)]
+    [InlineData(540, 960, 6, 6, true)]
     // A narrow window has height to spare under a board fitted by its width.
     [InlineData(405, 1000, 7, 7, false)]
-    [InlineData(1280, 720, 5, 5, true)]
-    [InlineData(540, 960, 6, 6, true)]
     // Shorter and wide boards were clear of the card already and stay where they were.
+    [InlineData(1280, 720, 5, 5, false)]
     [InlineData(1280, 720, 4, 4, false)]
-    [InlineData(540, 960, 4, 7, false)]
-    [InlineData(1280, 720, 3, 10, false)]
+    [InlineData(540, 960, 4, 5, false)]
+    [InlineData(2560, 1080, 2, 3, false)]
     [InlineData(405, 720, 1, 1, false)]
-    public void The_win_card_leaves_every_cube_of_the_lowest_row_whole(int width, int height, int rows, int columns, bool lowered)
+    public void The_win_card_leaves_every_cube_of_the_lowest_row_whole(int width, int height, int rows, int columns, bool refitted)
     {
         using var game = OnScreen(width, height);
         CameraController.Instance!.Init(new Vector2(rows, columns));
@@ -104,8 +110,8 @@ public sealed class BoardFitTests
         var cardTop = card.RectTransform!.GetScreenRect().Max.Y;
         var camera = Camera.Main!;
 
-        // The near edge of the lowest row's cells at the foot of their front faces, the lowest any of it shows.
-        var nearEdge = 1f - rows;
+        // The foot of the lowest row's front faces, the lowest any of it shows.
+        var nearEdge = 1.5f - rows - (BoardTemplates.FloorWidth / 2f);
         for (var j = 0; j <= columns; j++)
         {
             var at = camera.WorldToScreenPoint(new Vector3(j, -BoardTemplates.FloorDepth, nearEdge));
@@ -113,7 +119,9 @@ public sealed class BoardFitTests
         }
 
         var lift = Vector3.Dot(camera.Transform.LocalPosition, Vector3.Transform(Vector3.UnitY, camera.Transform.LocalRotation));
-        Assert.Equal(lowered, lift < -1e-4f);
+        var byRows = CameraController.OrthographicSizeFor(rows, width, height);
+        var moved = lift < -1e-4f || camera.OrthographicSize > byRows + 1e-4f;
+        Assert.Equal(refitted, moved);
     }
 
     public static TheoryData<string> WideBoards => new() { ">RRRRRR", "vvvvvvv/RRBBRRB/RRBBRRB/^^^^^^^" };
