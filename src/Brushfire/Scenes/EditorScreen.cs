@@ -21,6 +21,17 @@ public static class EditorScreen
     public const float PaletteRowY = 310;
     public const float EdgeRowY = 460;
 
+    /// <summary>The edge steppers across the row: four fill the 1040 units the palette and the stock counters take.</summary>
+    public const float EdgeGroupWidth = 248;
+    public const float EdgeGroupGap = 16;
+    public const float EdgeStepWidth = 56;
+
+    /// <summary>The edge name's plate shows round the buttons, so each stepper reads as one control.</summary>
+    private const float EdgePlateInset = 4;
+
+    /// <summary>The size of the hint counter's words, so the edge names read as well as they do.</summary>
+    public const float EdgeFontSize = 32;
+
     /// <summary>Small enough that the longest caption, "Hide plan", keeps clear of its button's rounded ends.</summary>
     private const float ActionFontSize = 38;
 
@@ -49,32 +60,37 @@ public static class EditorScreen
         var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, 12), new Vector2(236, 236));
         view.AddComponent<CameraImage>().Texture = preview;
 
-        BuildEdges(canvas, desk, panel);
+        BuildEdges(canvas, desk);
+        BuildHints(canvas, desk, panel);
         BuildPalette(canvas, session, desk, panel);
         BuildStock(canvas, session, desk, panel);
         BuildActions(canvas, desk, panel);
         return panel;
     }
 
-    private static void BuildEdges(GameObject canvas, EditorDesk desk, EditorPanel panel)
+    private static void BuildEdges(GameObject canvas, EditorDesk desk)
     {
-        var edges = new (string Label, Action Click)[]
+        // One stepper per edge, its name between - and +, laid out as the stock counters are: eight
+        // captioned buttons across the row left each caption too small to read on a small window.
+        var edges = new (string Name, BoardEdge Edge)[] { ("Top", BoardEdge.Top), ("Bottom", BoardEdge.Bottom), ("Left", BoardEdge.Left), ("Right", BoardEdge.Right) };
+        var x = -((edges.Length * EdgeGroupWidth) + ((edges.Length - 1) * EdgeGroupGap)) / 2f;
+        foreach (var (name, edge) in edges)
         {
-            ("+ Top", () => desk.AddLine(BoardEdge.Top)), ("- Top", () => desk.RemoveLine(BoardEdge.Top)),
-            ("+ Bottom", () => desk.AddLine(BoardEdge.Bottom)), ("- Bottom", () => desk.RemoveLine(BoardEdge.Bottom)),
-            ("+ Left", () => desk.AddLine(BoardEdge.Left)), ("- Left", () => desk.RemoveLine(BoardEdge.Left)),
-            ("+ Right", () => desk.AddLine(BoardEdge.Right)), ("- Right", () => desk.RemoveLine(BoardEdge.Right)),
-        };
-        const float width = 126, gap = 6;
-        var x = -((edges.Length * width) + ((edges.Length - 1) * gap)) / 2f;
-        foreach (var (label, click) in edges)
-        {
-            var button = UiBuilder.Button($"Edge {label}", canvas, Bottom, new Vector2(0, 0), new Vector2(x, EdgeRowY), new Vector2(width, 96), GamePalette.Slot, "button", "");
-            Caption(button.GameObject, label, 26, Color.White);
-            button.AddListener(click);
-            x += width + gap;
+            var holder = UiBuilder.Rect($"Edge {name}", canvas, Bottom, new Vector2(0, 0), new Vector2(x, EdgeRowY), new Vector2(EdgeGroupWidth, 96));
+            UiBuilder.Image(holder, GamePalette.Panel, "panel").RaycastTarget = false;
+            var step = new Vector2(EdgeStepWidth, 96 - (2 * EdgePlateInset));
+            var minus = UiBuilder.Button($"Edge - {name}", holder, Left, Left, new Vector2(EdgePlateInset, 0), step, GamePalette.Slot, "button", "-");
+            minus.AddListener(() => desk.RemoveLine(edge));
+            var plus = UiBuilder.Button($"Edge + {name}", holder, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-EdgePlateInset, 0), step, GamePalette.Slot, "button", "+");
+            plus.AddListener(() => desk.AddLine(edge));
+            var caption = UiBuilder.Rect("Caption", holder, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(EdgeGroupWidth - (2 * (EdgeStepWidth + EdgePlateInset)), 90));
+            UiBuilder.Text(caption, "Label", name, EdgeFontSize, GamePalette.Ink).Bold = true;
+            x += EdgeGroupWidth + EdgeGroupGap;
         }
+    }
 
+    private static void BuildHints(GameObject canvas, EditorDesk desk, EditorPanel panel)
+    {
         var hints = UiBuilder.Rect("Hint sequences", canvas, TopRight, TopRight, new Vector2(-40, -340), new Vector2(260, 80));
         var minus = UiBuilder.Button("Hints -", hints, Left, Left, Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "-");
         minus.AddListener(() => desk.ChangeHintAmount(-1));
