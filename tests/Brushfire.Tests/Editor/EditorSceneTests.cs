@@ -10,6 +10,7 @@ using Brushfire.Levels.Loading;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Input;
 using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
 using Brushfire.Scenes;
 
 namespace Brushfire.Tests.Editor;
@@ -168,12 +169,48 @@ public sealed class EditorSceneTests : IDisposable
         Assert.DoesNotContain(Plates(host), p => p.Transform.Position == BoardView.CellCentre(1, 1) || p.Transform.Position == BoardView.CellCentre(1, 0));
     }
 
+    [Theory]
+    [InlineData(405, 720)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(405, 1000)]
+    public void Every_control_stands_whole_in_the_window_apart_from_the_others_with_words_as_large_as_the_hint_counters(int width, int height)
+    {
+        var (host, _) = Open(EditorBoard.Empty(5, 5), width, height);
+        var controls = host.Engine.Objects.All
+            .Where(o => !o.IsTemplate && o.ActiveInHierarchy && o.GetComponent<Button>() is not null)
+            .Select(o => (o.Name, Rect: o.RectTransform!.GetScreenRect()))
+            .ToList();
+        Assert.Contains(controls, c => c.Name == "Edge + Bottom");
+        var window = new UiRect(0, 0, width, height);
+
+        foreach (var (name, rect) in controls)
+        {
+            Assert.True(rect.Min.X >= 0 && rect.Min.Y >= 0 && rect.Max.X <= window.Max.X && rect.Max.Y <= window.Max.Y, $"{name} at {rect} leaves the {width} x {height} window");
+            foreach (var (other, second) in controls.Where(c => c.Name != name))
+            {
+                var apart = rect.Max.X <= second.Min.X || second.Max.X <= rect.Min.X || rect.Max.Y <= second.Min.Y || second.Max.Y <= rect.Min.Y;
+                Assert.True(apart, $"{name} at {rect} overlaps {other} at {second}");
+            }
+        }
+
+        // Every word on or beside a control (signs and counts aside): the status lines at the top left are the panel's.
+        var hintWords = host.Engine.Objects.FindFirstActive<EditorPanel>()!.hintAmount.FontSize;
+        var status = new[] { "File", "Answer", "Cause 0", "Cause 1", "Cause 2", "Note" };
+        var words = host.Engine.Objects.All
+            .Where(o => !o.IsTemplate && o.ActiveInHierarchy && o.GetComponent<Text>() is { } text && text.Value.Any(char.IsLetter) && !status.Contains(o.Transform.Parent?.GameObject.Name))
+            .Select(o => (Path: $"{o.Transform.Parent?.GameObject.Name}/{o.Name}", o.GetComponent<Text>()!.FontSize));
+        foreach (var (path, size) in words)
+            Assert.True(size >= hintWords, $"{path}: words {size} units high, smaller than the hint counter's {hintWords}");
+    }
+
     private static IEnumerable<Brushfire.Platform.Engine.GameObject> Plates(HeadlessHost host) =>
         host.Engine.Objects.All.Where(o => !o.IsTemplate && !o.IsDestroyed && o.ActiveInHierarchy && o.Name.StartsWith("EmptyCell", StringComparison.Ordinal));
 
-    private (HeadlessHost Host, EditorSession Session) Open(EditorBoard board)
+    private (HeadlessHost Host, EditorSession Session) Open(EditorBoard board, int width = 540, int height = 960)
     {
-        var host = _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        var host = _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         // No editor test plays an advertisement: the session counts the services as started, so the editor starts
         // none and no remote configuration runs on worker threads while the test steps frames.
         var session = new EditorSession(Path.Combine(_folder, "quick.json"), GameFixture.Content, board) { ServicesStarted = true };
