@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Brushfire.Desktop.Rendering;
 using Brushfire.Platform.Engine;
+using Brushfire.Platform.Fonts;
 using Brushfire.Play;
 using Brushfire.Ui;
 using Raylib_cs;

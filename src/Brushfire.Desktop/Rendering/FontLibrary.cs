@@ -1,3 +1,4 @@
+using Brushfire.Platform.Fonts;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Rendering;

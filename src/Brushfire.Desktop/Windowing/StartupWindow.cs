@@ -44,7 +44,7 @@ public sealed class StartupWindow : IDisposable
         // Raylib's own chatter goes to standard output; keep it for development builds only.
         Raylib.SetTraceLogLevel(isDevelopmentBuild ? TraceLogLevel.Warning : TraceLogLevel.None);
         // Asking fontconfig for the font and rasterising its glyphs need no window; a worker does both.
-        var fonts = BackgroundWork<PreparedFont?>.Start("font search", () => FontLibrary.Prepare(SystemFontLocator.ForThisMachine()));
+        var fonts = BackgroundWork<PreparedFont?>.Start("font search", () => FontLibrary.Prepare(Brushfire.Platform.Fonts.SystemFontLocator.ForThisMachine()));
         var shapes = BackgroundWork<ShapeGeometry>.Start("mesh shapes", ShapeGeometry.Build);
         // So does opening the sound device (tens of milliseconds where there is one); it is taken before the
         // first frame, when the game may first ask for a sound, so no request comes before it is open.

@@ -1,9 +1,11 @@
-namespace Brushfire.Desktop.Rendering;
+using System.Diagnostics.CodeAnalysis;
+
+namespace Brushfire.Platform.Fonts;
 
 /// <summary>
 /// Picks a sans-serif font file from the system: first what fontconfig names (on Linux), then a
 /// short list of well-known paths. Only TrueType and OpenType files count, since those are what
-/// the font loader reads.
+/// both the game's font loader and the level tool's sheet read.
 /// </summary>
 public sealed class SystemFontLocator
 {
@@ -35,21 +37,25 @@ public sealed class SystemFontLocator
         new(OperatingSystem.IsLinux() ? FontconfigQuery.Begin(FontconfigQuery.SansSerifPattern) : () => null, KnownPaths, File.Exists);
 
     /// <summary>A usable font file, or null when the system has none we can read.</summary>
-    public string? Find()
+    public string? Find() => Candidates().FirstOrDefault();
+
+    /// <summary>
+    /// Every usable font file, best first, for a caller that may fail to read one and wants the next.
+    /// Fontconfig is asked when the first is taken, so enumerate this once.
+    /// </summary>
+    public IEnumerable<string> Candidates()
     {
         var named = _askFontconfig()?.Trim();
         if (IsUsable(named))
-            return named;
+            yield return named;
         foreach (var path in _knownPaths)
         {
             if (IsUsable(path))
-                return path;
+                yield return path;
         }
-
-        return null;
     }
 
-    private bool IsUsable(string? path) =>
+    private bool IsUsable([NotNullWhen(true)] string? path) =>
         !string.IsNullOrEmpty(path)
         && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
         && _fileExists(path);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Brushfire.Desktop.Rendering;
+namespace Brushfire.Platform.Fonts;
 
 /// <summary>Asks fontconfig's <c>fc-match</c> for a font file, directly (no shell) and with a time limit.</summary>
 public static class FontconfigQuery
