@@ -46,11 +46,16 @@ public static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         var pacer = new FramePacer(rawInput ?? (IInputWait)new SleepingWait());
         var fullScreen = false;
+        // The window library sets its close flag afresh at every look at the window's events, and the loop looks
+        // several times a frame (at the end of drawing and while it waits), so a press of the close button seen by
+        // any look but the frame's last would be forgotten: it is kept here from the look that saw it.
+        var closing = false;
         void Sample()
         {
             if (script is null)
                 pointer.Poll();
             fullScreen |= keyboard.Poll();
+            closing |= Raylib.WindowShouldClose();
         }
 
         // Input is taken right after each look the window takes at it (the end of drawing, the waits), never twice for one look.
@@ -67,7 +72,7 @@ public static class GameWindow
         window.Show();
         // The first frame was stepped at the asked size; a window given another size at once steps it again at its own.
         var stepped = true;
-        while (!Raylib.WindowShouldClose() && !engine.IsQuitting)
+        while (!closing && !Raylib.WindowShouldClose() && !engine.IsQuitting)
         {
             var now = clock.Elapsed.TotalSeconds;
             stepped &= !FollowFramebufferSize(engine.Screen);

@@ -144,6 +144,18 @@ public sealed class XSession : IAsyncDisposable
         }
     }
 
+    /// <summary>Presses the window's close button once, as a window manager would pass on a player's click on it.</summary>
+    public void PressCloseButton() => CloseButton.Press(_display, ulong.Parse(_windowId, CultureInfo.InvariantCulture));
+
+    /// <summary>Waits until the game has exited by itself and answers its exit code.</summary>
+    public async Task<int> UntilExited(string what)
+    {
+        var game = _game ?? throw new InvalidOperationException("The game was not started.");
+        await Until(() => Task.FromResult(game.HasExited), what);
+        await game.WaitForExitAsync();
+        return game.ExitCode;
+    }
+
     /// <summary>Ends the game (its preferences are on disk from the frame that changed them) and waits for it to go.</summary>
     public async Task QuitAsync()
     {

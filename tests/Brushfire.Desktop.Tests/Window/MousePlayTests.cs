@@ -11,7 +11,7 @@ namespace Brushfire.Desktop.Tests.Window;
 /// <summary>
 /// The real executable played through the X mouse and keyboard (xdotool, no pointer script), as a
 /// desktop player plays it: the settings switches, drops on stacked slots, one-frame clicks and key
-/// taps, keys while an advertisement is up, and keys on the win panel.
+/// taps, keys while an advertisement is up, keys on the win panel, and the window's close button.
 /// </summary>
 [Collection(XSessionCollection.Name)]
 public sealed class MousePlayTests : IDisposable
@@ -153,6 +153,40 @@ public sealed class MousePlayTests : IDisposable
         Assert.Single(Lines(log, "Show rewarded ad"));
         Assert.Single(Lines(log, "Rewarded ad received reward"));
         Assert.DoesNotContain("Current_Level", Preferences, StringComparison.Ordinal);
+    }
+
+    [XSessionFact]
+    public async Task One_press_of_the_close_button_ends_the_game_each_time_it_is_launched()
+    {
+        using var layout = new GameLayout(Width, Height);
+        var hint = layout.Control("Hint");
+        var entry = layout.Entry(0);
+        var slot = layout.World(layout.Board.placements[0].Transform.Position);
+
+        // The second round starts in the folder the first one closed, so it also shows that the folder was let go.
+        for (var round = 1; round <= 2; round++)
+        {
+            await using var x = await XSession.StartAsync();
+            await x.LaunchAsync(Launch());
+            await x.UntilShown(i => IsGold(i, hint) && IsSlot(i, slot), $"the first level, its board settled (launch {round})");
+            await x.Drag(entry.X, entry.Y, slot.X, slot.Y);
+            // Past the second after which a still window is stepped at half the rate, with its longest waits for input.
+            await Task.Delay(1500);
+            // The player's hand is still busy after the click: each key it touches wakes the window to look at its
+            // events before the frame is due, so the window looks more than once in that frame.
+            using var pressed = new CancellationTokenSource();
+            x.PressCloseButton();
+            var hand = Task.Run(async () =>
+            {
+                while (!pressed.IsCancellationRequested)
+                    await x.Key("shift");
+            });
+            var exit = await x.UntilExited($"the game to close after one press of the close button (launch {round})");
+            await pressed.CancelAsync();
+            await hand;
+            Assert.Equal(0, exit);
+            Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(Preferences).RootElement.ValueKind);
+        }
     }
 
     [XSessionFact]
