@@ -88,9 +88,9 @@ public static class DesktopApp
             }
         }
 
-        var display = DisplayCheck.Reach();
+        var display = DisplayCheck.Reach(out var refusal);
         if (display is null)
-            return Refuse(DisplayCheck.NoDisplayMessage);
+            return Refuse(refusal!);
 
         // From here the game boots on a worker while the window opens; what stops the run is said in the order
         // it is found: broken content, a data folder that cannot be used, then a window that would not open.

@@ -38,7 +38,11 @@ public sealed class StartupWindow : IDisposable
     /// <summary>The X server's raw input (its count of left-button presses, and word of any input for the frame loop's waits), connected as the window opened; null where there is none.</summary>
     public BackgroundWork<X11RawInput?> RawInput { get; }
 
-    /// <summary>Opens the window hidden at the asked size (within the limits); null when no window can be opened.</summary>
+    /// <summary>
+    /// Opens the window hidden at the asked size (within the limits); null when no window can be opened. Raylib
+    /// crashes instead of returning when it cannot reach the X server or get an OpenGL window from it, so the
+    /// display check has asked both first and holds its connection meanwhile (<see cref="X11Probe"/>).
+    /// </summary>
     public static StartupWindow? Open(int width, int height, bool isDevelopmentBuild)
     {
         // Raylib's own chatter goes to standard output; keep it for development builds only.

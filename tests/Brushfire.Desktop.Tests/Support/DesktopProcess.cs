@@ -39,6 +39,15 @@ internal static class DesktopProcess
 
     private static ProcessStartInfo InXvfb(string[] args, string? assembly = null) => ChildProcess.InXvfb(ChildProcess.Dotnet(assembly ?? Assembly, args), Screen);
 
+    /// <summary>Runs the game on the X server <paramref name="display"/> names, one the test started itself.</summary>
+    public static Task<ProcessResult> RunOnDisplay(string display, params string[] args)
+    {
+        var start = ChildProcess.Dotnet(Assembly, args);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        return RunInSlot(start);
+    }
+
     /// <summary>Runs the game directly, with the given environment variables removed (it opens no window, so it needs no slot).</summary>
     public static Task<ProcessResult> RunWithout(string[] removedVariables, params string[] args) => Run(Without(removedVariables, args));
 

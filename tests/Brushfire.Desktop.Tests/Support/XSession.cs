@@ -41,9 +41,11 @@ public sealed class XSession : IAsyncDisposable
     public Task UntilLogged(string line) => Until(() => Task.FromResult(Log.Contains(line, StringComparison.Ordinal)), $"the game to log \"{line}\"");
 
     /// <summary>Starts a screen of <paramref name="width"/> x <paramref name="height"/> and waits until it takes clients.</summary>
-    public static async Task<XSession> StartAsync(int width = 1280, int height = 2048)
+    /// <param name="openGl">False starts a server without its OpenGL extension (GLX), on which no OpenGL window opens.</param>
+    public static async Task<XSession> StartAsync(int width = 1280, int height = 2048, bool openGl = true)
     {
-        var start = ChildProcess.Start("Xvfb", "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp");
+        string[] withoutOpenGl = openGl ? [] : ["-extension", "GLX"];
+        var start = ChildProcess.Start("Xvfb", ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", .. withoutOpenGl]);
         var server = Process.Start(start) ?? throw new InvalidOperationException("Could not start Xvfb.");
         _ = server.StandardError.ReadToEndAsync();
         using var limit = new CancellationTokenSource(Limit);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.Tests.Support;
+using Brushfire.Desktop.Windowing;
 using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.Window;
@@ -91,6 +92,20 @@ public sealed class WindowRunTests : IDisposable
         var lines = result.Stderr.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
         Assert.Single(lines);
         Assert.StartsWith("brushfire: cannot use the data folder", lines[0], StringComparison.Ordinal);
+    }
+
+    [ProgramFact("Xvfb")]
+    public async Task A_display_without_OpenGL_exits_one_with_one_line_and_makes_no_data_folder()
+    {
+        await using var session = await XSession.StartAsync(640, 480, openGl: false);
+        var data = Path.Combine(_folder, "data");
+
+        // Asked to open its window there, the window library crashed the process instead of failing.
+        var result = await DesktopProcess.RunOnDisplay(session.Display, "--frames", "3", "--data-dir", data);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal(DisplayCheck.NoOpenGlMessage + "\n", result.Stderr.ReplaceLineEndings("\n"));
+        Assert.False(Directory.Exists(data));
     }
 
     private Task<ProcessResult> RunScreenshot(string file, params string[] more) =>
