@@ -20,10 +20,10 @@ public static class ProgramOnPath
 /// <summary>A fact that is skipped, with the reason, when a program it needs is not installed.</summary>
 public class ProgramFactAttribute : FactAttribute
 {
-    public ProgramFactAttribute(string program)
+    public ProgramFactAttribute(params string[] programs)
     {
-        if (ProgramOnPath.Find(program) is null)
-            Skip = $"{program} is not installed (not found on PATH).";
+        if (programs.FirstOrDefault(p => ProgramOnPath.Find(p) is null) is { } missing)
+            Skip = $"{missing} is not installed (not found on PATH).";
     }
 }
 

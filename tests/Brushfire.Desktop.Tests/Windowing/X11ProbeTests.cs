@@ -1,5 +1,6 @@
 using Brushfire.Desktop.Tests.Support;
 using Brushfire.Desktop.Windowing;
+using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.Windowing;
 
@@ -31,5 +32,39 @@ public sealed class X11ProbeTests
 
         Assert.True(offers?.HasOpenGl);
         Assert.False(lacks?.HasOpenGl);
+    }
+
+    /// <summary>
+    /// The window connects while the probe is held: a bare server whose last client leaves resets itself, and a
+    /// window that connects as it does is refused, which crashes the window library. A mark left on the root
+    /// window by a client that then hangs up shows whether the server reset meanwhile.
+    /// </summary>
+    [ProgramFact("Xvfb", "xprop")]
+    public async Task A_bare_server_resets_when_its_last_client_leaves_but_not_while_the_probe_is_held()
+    {
+        await using var session = await XSession.StartAsync(640, 480);
+
+        await SetMark(session);
+        var alone = await ReadMark(session);
+        using (X11Probe.Connect(session.Display))
+        {
+            await SetMark(session);
+            var held = await ReadMark(session);
+
+            Assert.DoesNotContain("kept", alone, StringComparison.Ordinal);
+            Assert.Contains("kept", held, StringComparison.Ordinal);
+        }
+    }
+
+    private static Task<string> SetMark(XSession session) => Xprop(session, "-root", "-f", Mark, "8s", "-set", Mark, "kept");
+
+    private static Task<string> ReadMark(XSession session) => Xprop(session, "-root", Mark);
+
+    private static async Task<string> Xprop(XSession session, params string[] args)
+    {
+        var start = ChildProcess.Start("xprop", args);
+        start.Environment["DISPLAY"] = session.Display;
+        var result = await ChildProcess.RunAsync(start, TimeSpan.FromSeconds(30));
+        return result.Stdout + result.Stderr;
     }
 }
