@@ -69,6 +69,8 @@ public static class GameWindow
         var stats = new RunStats();
         var previous = 0.0;
         var shown = (Focused: true, Minimised: false);
+        // Opened after the first frame is drawn, so finding the window adds nothing to the start-up.
+        ExposureWatch? exposures = null;
         window.Show();
         // The first frame was stepped at the asked size; a window given another size at once steps it again at its own.
         var stepped = true;
@@ -95,7 +97,7 @@ public static class GameWindow
             // Measuring runs draw every frame; otherwise a frame that would look like the last one is not drawn,
             // unless the window has just come back, when what it showed may be gone.
             var state = (Focused: Raylib.IsWindowFocused(), Minimised: Raylib.IsWindowMinimized());
-            var cameBack = (state.Focused && !shown.Focused) || (shown.Minimised && !state.Minimised);
+            var cameBack = (state.Focused && !shown.Focused) || (shown.Minimised && !state.Minimised) || exposures?.TakeExposed() == true;
             shown = state;
             if (options.Uncapped || gate.ShouldDraw(signature.Of(engine), now, force: isLast || cameBack))
             {
@@ -108,6 +110,8 @@ public static class GameWindow
                 renderer.EndFrame();
                 if (gate.DrawnFrames == 1 && options.IsDevelopmentBuild && options.FrameLimit is not null)
                     stderr.WriteLine(RunStats.FirstFrameLine);
+                if (gate.DrawnFrames == 1 && options.FrameLimit is null)
+                    exposures = ExposureWatch.TryOpen(Environment.ProcessId, Title);
             }
             else
             {
@@ -128,6 +132,7 @@ public static class GameWindow
         if (options.IsDevelopmentBuild && options.FrameLimit is not null)
             stats.Report(stderr, gate);
 
+        exposures?.Dispose();
         engine.Quit();
         engine.Shutdown();
         if (saved)

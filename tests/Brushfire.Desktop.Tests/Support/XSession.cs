@@ -120,6 +120,9 @@ public sealed class XSession : IAsyncDisposable
         await Task.Delay(150);
     }
 
+    /// <summary>Moves the game's window so its top left is at screen pixel (<paramref name="x"/>, <paramref name="y"/>); there is no window manager to refuse.</summary>
+    public Task MoveWindow(int x, int y) => Tool("xdotool", "windowmove", _windowId, Px(x), Px(y));
+
     /// <summary>A key tap (press and release) sent to the game's window.</summary>
     public Task Key(string key) => Tool("xdotool", "key", "--window", _windowId, key);
 

@@ -11,7 +11,7 @@ namespace Brushfire.Desktop.Tests.Window;
 /// <summary>
 /// The real executable played through the X mouse and keyboard (xdotool, no pointer script), as a
 /// desktop player plays it: the settings switches, drops on stacked slots, one-frame clicks and key
-/// taps, keys while an advertisement is up, keys on the win panel, and the window's close button.
+/// taps, keys while an advertisement is up, keys on the win panel, the window's close button, and its picture mended when part of it is uncovered.
 /// </summary>
 [Collection(XSessionCollection.Name)]
 public sealed class MousePlayTests : IDisposable
@@ -190,6 +190,28 @@ public sealed class MousePlayTests : IDisposable
     }
 
     [XSessionFact]
+    public async Task The_part_of_a_still_window_brought_back_onto_the_screen_is_drawn_again_at_once()
+    {
+        using var layout = new GameLayout(Width, Height);
+        var hint = layout.Control("Hint");
+        var slot = layout.World(layout.Board.placements[0].Transform.Position);
+        // The stock bar's white, near the window's right edge: the part that goes off the screen and comes back.
+        var bar = new Vector2(Width - 40, layout.Entry(0).Y);
+
+        await using var x = await XSession.StartAsync();
+        await x.LaunchAsync(Launch());
+        await x.UntilShown(i => IsGold(i, hint) && IsSlot(i, slot) && IsWhite(i, bar), "the first level, its board settled");
+        // Nothing moves now, so the game draws no frame until something changes or its refresh comes round.
+        await x.MoveWindow(1280 - 100, 0);
+        await Task.Delay(300);
+        await x.MoveWindow(0, 0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Well inside the refresh that would mend the picture anyway.
+        while (!IsWhite(await x.Screenshot(), bar))
+            Assert.True(clock.Elapsed.TotalSeconds < Brushfire.Desktop.Windowing.RedrawGate.RefreshSeconds / 2, "the part of the window that had been off the screen was still not drawn again");
+    }
+
+    [XSessionFact]
     public async Task R_on_the_win_panel_changes_nothing()
     {
         using var layout = new GameLayout(Width, Height);
@@ -278,6 +300,12 @@ public sealed class MousePlayTests : IDisposable
     {
         var (r, g, b) = At(image, p);
         return r > 200 && g > 140 && b < 120;
+    }
+
+    private static bool IsWhite(PngImage image, Vector2 p)
+    {
+        var (r, g, b) = At(image, p);
+        return r > 230 && g > 230 && b > 230;
     }
 
     private static bool IsDark(PngImage image, Vector2 p)
