@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Brushfire.Desktop.Interop.Xlib;
 
 namespace Brushfire.Desktop.Input;
 
@@ -137,50 +138,6 @@ public sealed unsafe class X11RawInput : IInputWait, IDisposable
         public short ReturnedEvents;
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct EventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
-    }
-
-    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern IntPtr XOpenDisplay(string name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern ulong XDefaultRootWindow(IntPtr display);
-
-    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XPending(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XNextEvent(IntPtr display, byte* eventReturn);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XGetEventData(IntPtr display, byte* cookie);
-
-    [DllImport("libX11.so.6")]
-    private static extern void XFreeEventData(IntPtr display, byte* cookie);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XConnectionNumber(IntPtr display);
-
     [DllImport("libc.so.6", SetLastError = false)]
     private static extern int poll(PollDescriptor* descriptors, ulong count, int timeoutMilliseconds);
-
-    [DllImport("libXi.so.6")]
-    private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
-
-    [DllImport("libXi.so.6")]
-    private static extern int XISelectEvents(IntPtr display, ulong window, EventMask* masks, int count);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Brushfire.Desktop.Interop.Xlib;
 
 namespace Brushfire.Desktop.Windowing;
 
@@ -127,46 +128,4 @@ public sealed unsafe class ExposureWatch : IDisposable
 
     [UnmanagedCallersOnly]
     private static int IgnoreError(IntPtr display, IntPtr error) => 0;
-
-    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern IntPtr XOpenDisplay(string name);
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XSync(IntPtr display, int discard);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern ulong XDefaultRootWindow(IntPtr display);
-
-    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type, out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out byte* data);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFetchName(IntPtr display, ulong window, out byte* name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFree(void* data);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XSelectInput(IntPtr display, ulong window, long mask);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XPending(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XNextEvent(IntPtr display, byte* eventReturn);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
 }
