@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Brushfire.Desktop.Interop;
 
 /// <summary>
-/// The X library's entry points the shell calls on connections of its own (the raw-input watch, the exposure
-/// watch), declared once. Each caller keeps its own connection; Xlib is told at the display check that
+/// The X library's entry points the shell calls on connections of its own (the display check, the raw-input watch,
+/// the exposure watch), declared once. Each caller keeps its own connection; Xlib is told at the display check that
 /// threads share it.
 /// </summary>
 internal static unsafe class Xlib
@@ -17,8 +17,11 @@ internal static unsafe class Xlib
         public byte* Mask;
     }
 
+    [DllImport("libX11.so.6")]
+    internal static extern int XInitThreads();
+
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    internal static extern IntPtr XOpenDisplay(string name);
+    internal static extern IntPtr XOpenDisplay(string? name);
 
     [DllImport("libX11.so.6")]
     internal static extern IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);

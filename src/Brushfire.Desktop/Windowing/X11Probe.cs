@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Brushfire.Desktop.Interop.Xlib;
 
 namespace Brushfire.Desktop.Windowing;
 
@@ -13,16 +13,10 @@ namespace Brushfire.Desktop.Windowing;
 /// </summary>
 public sealed class X11Probe : IDisposable
 {
-    private const string LibraryName = "libX11.so.6";
-
-    private readonly IntPtr _library;
-    private readonly IntPtr _close;
     private IntPtr _display;
 
-    private X11Probe(IntPtr library, IntPtr close, IntPtr display, bool hasOpenGl)
+    private X11Probe(IntPtr display, bool hasOpenGl)
     {
-        _library = library;
-        _close = close;
         _display = display;
         HasOpenGl = hasOpenGl;
     }
@@ -30,58 +24,29 @@ public sealed class X11Probe : IDisposable
     /// <summary>Whether the server offers OpenGL windows (the GLX extension), without which no window can be opened.</summary>
     public bool HasOpenGl { get; }
 
-    /// <summary>Connects to the X server <paramref name="displayName"/> names (null: the one DISPLAY names); null when none answers.</summary>
-    public static unsafe X11Probe? Connect(string? displayName = null)
+    /// <summary>Connects to the X server <paramref name="displayName"/> names (null: the one DISPLAY names); null when none answers or there is no X library.</summary>
+    public static X11Probe? Connect(string? displayName = null)
     {
-        if (!NativeLibrary.TryLoad(LibraryName, out var library))
-            return null;
-        if (NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) && NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
+        try
         {
-            // The first call into Xlib in the process, before the window's and the button counter's connections
+            // The first call into Xlib in the process, before the window's and the raw-input watch's connections
             // open on two threads at once: Xlib before 1.8 is safe for that only when told so first.
-            if (NativeLibrary.TryGetExport(library, "XInitThreads", out var initThreads))
-                ((delegate* unmanaged<int>)initThreads)();
-            var openDisplay = (delegate* unmanaged<byte*, IntPtr>)open;
-            var name = displayName is null ? IntPtr.Zero : Marshal.StringToCoTaskMemUTF8(displayName);
-            try
-            {
-                var display = openDisplay((byte*)name);
-                if (display != IntPtr.Zero)
-                    return new X11Probe(library, close, display, HasExtension(library, display, "GLX"));
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(name);
-            }
+            XInitThreads();
+            var display = XOpenDisplay(displayName);
+            return display == IntPtr.Zero ? null : new X11Probe(display, XQueryExtension(display, "GLX", out _, out _, out _) != 0);
         }
-
-        NativeLibrary.Free(library);
-        return null;
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Hangs up; call once the window is open, so the server has a client throughout.</summary>
-    public unsafe void Dispose()
+    public void Dispose()
     {
         if (_display == IntPtr.Zero)
             return;
-        ((delegate* unmanaged<IntPtr, int>)_close)(_display);
+        XCloseDisplay(_display);
         _display = IntPtr.Zero;
-        NativeLibrary.Free(_library);
-    }
-
-    private static unsafe bool HasExtension(IntPtr library, IntPtr display, string extension)
-    {
-        if (!NativeLibrary.TryGetExport(library, "XQueryExtension", out var query))
-            return false;
-        var name = Marshal.StringToCoTaskMemUTF8(extension);
-        try
-        {
-            int opcode, firstEvent, firstError;
-            return ((delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)query)(display, (byte*)name, &opcode, &firstEvent, &firstError) != 0;
-        }
-        finally
-        {
-            Marshal.FreeCoTaskMem(name);
-        }
     }
 }
