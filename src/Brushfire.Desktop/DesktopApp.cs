@@ -36,6 +36,12 @@ public static class DesktopApp
             return ExitOk;
         }
 
+        if (parsed.ShowVersion)
+        {
+            stdout.WriteLine(GameIdentity.TitleAndVersion);
+            return ExitOk;
+        }
+
         if (parsed.Options is null)
         {
             stderr.WriteLine($"brushfire: {parsed.Error}");

@@ -1,4 +1,5 @@
 using Brushfire.Levels.Data;
+using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests;
 
@@ -14,6 +15,19 @@ public sealed class DesktopAppTests
         Assert.Contains("Usage:\n  Brushfire.Desktop [options]\n", stdout.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         foreach (var flag in new[] { "--dev", "--data-dir <DIR>", "--screenshot <FILE>", "--frames <N>", "--size <WxH>", "-h, --help" })
             Assert.Contains(flag, stdout, StringComparison.Ordinal);
+        Assert.Empty(stderr);
+    }
+
+    [Fact]
+    public void Version_prints_the_name_and_the_builds_version_property_to_standard_output_and_exits_zero()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryFolder.Root, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        var (code, stdout, stderr) = Run("--version");
+
+        Assert.Equal(DesktopApp.ExitOk, code);
+        Assert.Equal($"Brushfire {version}\n", stdout.ReplaceLineEndings("\n"));
         Assert.Empty(stderr);
     }
 

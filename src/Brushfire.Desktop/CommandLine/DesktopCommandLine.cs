@@ -8,7 +8,7 @@ namespace Brushfire.Desktop.CommandLine;
 /// <summary>
 /// Reads the shell's flags (<see cref="DesktopFlags"/>) and writes <c>--help</c> from the same definitions. Each flag
 /// takes its value as the next argument or after '='. <c>--help</c> anywhere wins over everything else, so a user can
-/// always get the usage; anything else wrong comes back as one line naming the first problem.
+/// always get the usage, and <c>--version</c> anywhere wins over the rest, so it answers whatever else the line says; anything else wrong comes back as one line naming the first problem.
 /// </summary>
 public static class DesktopCommandLine
 {
@@ -25,6 +25,8 @@ public static class DesktopCommandLine
         var (command, help) = Build(flags);
         if (args.Any(arg => arg == help.Name || help.Aliases.Contains(arg)))
             return ParsedCommandLine.Help();
+        if (args.Any(arg => arg == flags.Version.Name))
+            return ParsedCommandLine.Version();
 
         // '--name=' keeps its empty value (the parser would drop it) so the flag can say what the value must be.
         var tokens = new List<string>(args.Count);

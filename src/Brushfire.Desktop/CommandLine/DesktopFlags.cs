@@ -52,7 +52,9 @@ internal sealed class DesktopFlags
 
     public Option<bool> TestCard { get; } = Switch("--test-card", "show the renderer's test card instead of the game");
 
-    public IEnumerable<Option> All => [Dev, Uncapped, DataDirectory, Screenshot, Frames, Size, Level, Edit, Script, TestCard];
+    public Option<bool> Version { get; } = Switch("--version", "print the game's name and version, then exit");
+
+    public IEnumerable<Option> All => [Dev, Uncapped, DataDirectory, Screenshot, Frames, Size, Level, Edit, Script, TestCard, Version];
 
     /// <summary>The options a parse without errors spelled.</summary>
     public DesktopOptions Read(ParseResult parsed)

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Brushfire.Desktop.CommandLine;
+using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.CommandLine;
 
@@ -48,11 +49,27 @@ public sealed class DesktopCommandLineTests
     [InlineData("--frames", "0", "--help")]
     [InlineData("--bogus", "-h")]
     [InlineData("--screenshot", "--help")]
+    [InlineData("--version", "--help")]
     public void Help_wins_over_everything_else_on_the_line(params string[] args)
     {
         var parsed = DesktopCommandLine.Parse(args);
 
         Assert.True(parsed.ShowHelp);
+        Assert.Null(parsed.Options);
+        Assert.Null(parsed.Error);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--dev", "--version")]
+    [InlineData("--bogus", "--version")]
+    [InlineData("--frames", "0", "--version")]
+    public void Version_wins_over_everything_but_help(params string[] args)
+    {
+        var parsed = DesktopCommandLine.Parse(args);
+
+        Assert.True(parsed.ShowVersion);
+        Assert.False(parsed.ShowHelp);
         Assert.Null(parsed.Options);
         Assert.Null(parsed.Error);
     }
@@ -86,6 +103,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("--data-dir needs a folder", "--data-dir=")]
     [InlineData("--dev takes no value", "--dev=yes")]
     [InlineData("--uncapped takes no value", "--uncapped=1")]
+    [InlineData("--version takes no value", "--version=1")]
     [InlineData("--size is given more than once", "--size", "400x700", "--size", "540x960")]
     [InlineData("--edit needs a level file", "--edit=")]
     [InlineData("--edit cannot be used with --level", "--edit", "a.json", "--level", "b.json")]
@@ -106,21 +124,10 @@ public sealed class DesktopCommandLineTests
         DesktopCommandLine.WriteHelp(help);
         var listed = Regex.Matches(help.ToString(), @"^  (--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Where(f => f != "--help");
 
-        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        var readme = File.ReadAllText(Path.Combine(RepositoryFolder.Root, "README.md"));
         var documented = Regex.Matches(readme, @"^\| `(--[a-z-]+)[^|]*\|", RegexOptions.Multiline)
             .SelectMany(m => Regex.Matches(m.Value, @"`(--[a-z-]+)|\s(--[a-z-]+)").Select(f => f.Groups[1].Success ? f.Groups[1].Value : f.Groups[2].Value));
 
         Assert.Equal(listed.Order(), documented.Distinct().Order());
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Brushfire.sln")))
-                return folder.FullName;
-        }
-
-        throw new DirectoryNotFoundException($"No Brushfire.sln above {AppContext.BaseDirectory}");
     }
 }
