@@ -14,7 +14,16 @@ public static class BoundedFile
     /// <summary>One mebibyte: a hundred times the largest level, and far below what could hurt.</summary>
     public const int DefaultLimitBytes = 1 << 20;
 
+    /// <summary>The file's text, decoded as UTF-8 after the refusals of <see cref="ReadAllBytes"/>; a leading byte order mark is dropped.</summary>
     public static string ReadAllText(string path, int limitBytes = DefaultLimitBytes)
+    {
+        var bytes = ReadAllBytes(path, limitBytes);
+        var read = bytes.Length;
+        return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(StripBom(bytes, ref read), 0, read);
+    }
+
+    /// <summary>The file's bytes as they are, for a reader that decodes them itself; refused as <see cref="ReadAllText"/> refuses.</summary>
+    public static byte[] ReadAllBytes(string path, int limitBytes = DefaultLimitBytes)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (Directory.Exists(path))
@@ -45,7 +54,7 @@ public static class BoundedFile
                 read += got;
             if (read > limitBytes)
                 throw TooLarge(path, limitBytes);
-            return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(StripBom(buffer, ref read), 0, read);
+            return buffer[..read];
         }
         catch (Exception e) when (e is IOException and not UnreadableFileException or UnauthorizedAccessException)
         {

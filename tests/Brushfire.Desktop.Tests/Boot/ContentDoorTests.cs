@@ -18,6 +18,8 @@ public sealed class ContentDoorTests : IDisposable
 
     public static TheoryData<string, string, string, string> Settings => SettingsFaults.Cases;
 
+    public static TheoryData<string, string, string> BadTexts => BadText.Cases;
+
     [Theory]
     [MemberData(nameof(Broken))]
     public void A_level_file_that_breaks_a_rule_is_refused_with_one_line_and_exit_one(string why, string text, string location, string problem)
@@ -65,6 +67,38 @@ public sealed class ContentDoorTests : IDisposable
         Assert.Contains(problem, error, StringComparison.Ordinal);
         if (SettingsFaults.Secret(field, value) is { } secret)
             Assert.DoesNotContain(secret, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void Text_that_is_not_text_in_a_level_file_is_refused_at_its_place_by_level_and_edit(string why, string location, string problem)
+    {
+        foreach (var flag in new[] { "--level", "--edit" })
+        {
+            var file = Path.Combine(_folder, flag[2..] + ".json");
+            File.WriteAllBytes(file, BadText.Into(why, BrokenLevels.Good));
+
+            var (code, stdout, stderr) = Run(flag, file);
+
+            Assert.Equal((DesktopApp.ExitFailure, "", $"brushfire: {file}: {location}: {problem}\n"), (code, stdout, stderr.ReplaceLineEndings("\n")));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void Text_that_is_not_text_in_the_games_own_levels_or_settings_stops_the_start_at_its_place(string why, string location, string problem)
+    {
+        foreach (var name in new[] { "levels/stripes.json", "paints.json", "tables.json", "settings.json" })
+        {
+            var content = CopyOfShippedContent();
+            var file = BadText.Spoil(why, Path.Combine(content, name));
+
+            var ok = GameSceneSource.TryCreate(new DesktopOptions(), content, out _, out var error, out _);
+
+            Assert.False(ok);
+            Assert.Equal($"{file}: {location}: {problem}", error);
+            Directory.Delete(content, recursive: true);
+        }
     }
 
     [Fact]

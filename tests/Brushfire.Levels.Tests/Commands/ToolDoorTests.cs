@@ -14,6 +14,8 @@ public sealed class ToolDoorTests
 
     public static TheoryData<string, string, string, string> Settings => SettingsFaults.Cases;
 
+    public static TheoryData<string, string, string> BadTexts => BadText.Cases;
+
     [Theory]
     [MemberData(nameof(Broken))]
     public void Solve_refuses_a_level_that_breaks_a_rule_with_one_line_and_exit_one(string why, string text, string location, string problem)
@@ -93,6 +95,38 @@ public sealed class ToolDoorTests
                 HostileFiles.AssertOneShortLine(problem.ToString(), kind == "a huge name with escape codes" && file != "levels/b.json" ? "" : expected);
             if (file != "levels/b.json")
                 Assert.Contains(report.Levels, l => l.Name == "a");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void Solve_refuses_text_that_is_not_text_in_the_level_or_its_paints_at_its_place(string why, string location, string problem)
+    {
+        using var folder = ShippedPaints();
+        var level = Path.Combine(folder.Root, "levels", "b.json");
+        File.WriteAllBytes(level, BadText.Into(why, BrokenLevels.Good));
+
+        Assert.Equal((1, "", $"{level}: {location}: {problem}\n"), ToolRun.Run("solve", level));
+
+        folder.Write("levels/b.json", BrokenLevels.Good);
+        var paints = BadText.Spoil(why, Path.Combine(folder.Root, ContentLoader.PaintsFile));
+
+        Assert.Equal((1, "", $"{paints}: {location}: {problem}\n"), ToolRun.Run("solve", level));
+    }
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void Check_reports_text_that_is_not_text_in_any_file_at_its_place(string why, string location, string problem)
+    {
+        foreach (var name in new[] { "levels/b.json", "tables.json", "settings.json", ContentLoader.PaintsFile })
+        {
+            using var folder = Folder();
+            var file = BadText.Spoil(why, Path.Combine(folder.Root, name));
+
+            var (code, _, stderr) = ToolRun.Run("check", folder.Root);
+
+            Assert.Equal(1, code);
+            Assert.Equal($"{file}: {location}: {problem}\n", stderr);
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Brushfire.Platform;
 using Brushfire.Platform.Diagnostics;
-using Brushfire.Platform.Storage;
 
 namespace Brushfire.Levels.Loading;
 
@@ -26,32 +25,34 @@ internal readonly struct JsonNodeReader
     /// <summary>Nesting the reader accepts; content files need a handful of levels.</summary>
     public const int MaxDepth = 64;
 
-    /// <summary>Reads and parses a content file; every refusal is a <see cref="ContentException"/> naming the file.</summary>
+    /// <summary>Reads and parses a content file; every refusal (the file, its bytes, its JSON, a string that is not text) is a <see cref="ContentException"/> naming the file.</summary>
     public static JsonDocument Parse(string file)
     {
-        string text;
-        try
-        {
-            text = BoundedFile.ReadAllText(file);
-        }
-        catch (UnreadableFileException e)
-        {
-            throw new ContentException(file, "-", e.Problem);
-        }
-
-        return ParseText(file, text);
+        return ParseText(file, ContentText.Read(file));
     }
 
     public static JsonDocument ParseText(string file, string text)
     {
+        JsonDocument doc;
         try
         {
-            return JsonDocument.Parse(text, Options);
+            doc = JsonDocument.Parse(text, Options);
         }
         catch (JsonException e)
         {
             var at = $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}";
             throw new ContentException(file, at, JsonDepth.Exceeds(text, MaxDepth) ? $"is nested deeper than the {MaxDepth} levels the reader allows" : "is not valid JSON");
+        }
+
+        try
+        {
+            EscapedText.Require(file, text, doc.RootElement);
+            return doc;
+        }
+        catch (ContentException)
+        {
+            doc.Dispose();
+            throw;
         }
     }
 

@@ -17,6 +17,8 @@ public sealed class ContentDoorTests : IDisposable
 
     public static TheoryData<string, string> HostileKinds => HostileFiles.Kinds;
 
+    public static TheoryData<string, string, string> BadTexts => BadText.Cases;
+
     [Theory]
     [MemberData(nameof(BrokenLevels))]
     public void The_loader_refuses_a_level_that_breaks_a_rule_with_its_first_fault(string why, string text, string location, string problem)
@@ -73,6 +75,43 @@ public sealed class ContentDoorTests : IDisposable
             Assert.Equal(file, fault.File);
             HostileFiles.AssertOneShortLine(fault.Message, kind == "a huge name with escape codes" && name == "settings" ? "" : expected);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void Every_content_reader_refuses_text_that_is_not_text_at_its_place(string why, string location, string problem)
+    {
+        var readers = new (string File, Action<ContentFolder> Read)[]
+        {
+            ("levels/one.json", f => ContentLoader.LoadLevel(f.PathOf("levels/one.json"), GameFixture.Content.Paints)),
+            ("levels/two.json", f => ContentLoader.Load(f.Root)),
+            ("paints.json", f => ContentLoader.Load(f.Root)),
+            ("tables.json", f => ContentLoader.Load(f.Root)),
+            ("settings.json", f => ServiceSettings.Load(f.PathOf("settings.json"))),
+        };
+        foreach (var (name, read) in readers)
+        {
+            using var folder = new ContentFolder();
+            File.Copy(TestContent.SettingsFaults.ShippedFile, folder.PathOf("settings.json"));
+            var file = BadText.Spoil(why, folder.PathOf(name));
+
+            var fault = Assert.Throws<ContentException>(() => read(folder));
+
+            Assert.Equal($"{file}: {location}: {problem}", fault.Message);
+        }
+    }
+
+    [Fact]
+    public void Surrogate_pairs_and_a_real_replacement_character_are_text_and_load()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("levels/one.json", BadText.GoodUnicodeIn(ContentFolder.Level));
+        File.WriteAllText(folder.PathOf("settings.json"), BadText.GoodUnicodeIn(File.ReadAllText(TestContent.SettingsFaults.ShippedFile)));
+
+        var content = ContentLoader.Load(folder.Root);
+        ServiceSettings.Load(folder.PathOf("settings.json"));
+
+        Assert.Equal(2, content.Levels.Count);
     }
 
     [Fact]
