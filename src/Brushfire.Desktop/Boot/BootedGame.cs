@@ -68,6 +68,7 @@ public sealed class BootedGame : IDisposable
         var engine = new GameEngine(new EngineOptions
         {
             IsDevelopmentBuild = options.IsDevelopmentBuild,
+            ConsoleLevel = options.ConsoleLogLevel,
             ScreenWidth = screen.Width,
             ScreenHeight = screen.Height,
             Preferences = preferences,

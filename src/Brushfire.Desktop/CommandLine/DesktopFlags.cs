@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Brushfire.Platform.Diagnostics;
+using Brushfire.Platform.Engine;
 
 namespace Brushfire.Desktop.CommandLine;
 
@@ -54,7 +55,13 @@ internal sealed class DesktopFlags
 
     public Option<bool> Version { get; } = Switch("--version", "print the game's name and version, then exit");
 
-    public IEnumerable<Option> All => [Dev, Uncapped, DataDirectory, Screenshot, Frames, Size, Level, Edit, Script, TestCard, Version];
+    public Option<LogLevel?> LogLevelFlag { get; } = Valued<LogLevel?>("--log-level", "info|warning|error",
+        "the least level of log line the console shows (default warning, info with --dev)",
+        value => TryParseLogLevel(value, out var level)
+            ? (level, null)
+            : (null, $"--log-level needs info, warning or error, not {ShortQuote.Single(value)}"));
+
+    public IEnumerable<Option> All => [Dev, Uncapped, DataDirectory, Screenshot, Frames, Size, Level, Edit, Script, TestCard, Version, LogLevelFlag];
 
     /// <summary>The options a parse without errors spelled.</summary>
     public DesktopOptions Read(ParseResult parsed)
@@ -63,6 +70,7 @@ internal sealed class DesktopFlags
         return new DesktopOptions
         {
             IsDevelopmentBuild = parsed.GetValue(Dev),
+            ConsoleLogLevel = parsed.GetValue(LogLevelFlag) ?? (parsed.GetValue(Dev) ? LogLevel.Info : LogLevel.Warning),
             Uncapped = parsed.GetValue(Uncapped),
             DataDirectory = parsed.GetValue(DataDirectory),
             ScreenshotPath = parsed.GetValue(Screenshot),
@@ -106,6 +114,18 @@ internal sealed class DesktopFlags
             return false;
         size = new WindowSize(width, height);
         return true;
+    }
+
+    private static bool TryParseLogLevel(string value, out LogLevel level)
+    {
+        (var known, level) = value switch
+        {
+            "info" => (true, LogLevel.Info),
+            "warning" => (true, LogLevel.Warning),
+            "error" => (true, LogLevel.Error),
+            _ => (false, LogLevel.Info),
+        };
+        return known;
     }
 
     private static bool TryParsePositive(string text, int max, out int value) =>

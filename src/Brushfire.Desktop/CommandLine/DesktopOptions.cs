@@ -1,3 +1,5 @@
+using Brushfire.Platform.Engine;
+
 namespace Brushfire.Desktop.CommandLine;
 
 /// <summary>How the desktop shell was asked to run.</summary>
@@ -10,6 +12,9 @@ public sealed record DesktopOptions
     public const int DefaultScreenshotFrames = 120;
 
     public bool IsDevelopmentBuild { get; init; }
+
+    /// <summary>The least level of log line the console shows; the log itself keeps every line.</summary>
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
 
     /// <summary>Draw as fast as the machine can instead of at the game's frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }

@@ -19,6 +19,9 @@ public sealed class EngineOptions
     /// <summary>Write log lines to standard error as well as to any sinks added later.</summary>
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>The least level the console shows; sinks added through <see cref="LogSinks"/> get every line whatever it is.</summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
+
     /// <summary>
     /// Sinks that get every line from the start, including what was raised while the engine was being
     /// set up (a preference file set aside on load, for one).

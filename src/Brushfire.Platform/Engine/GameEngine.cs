@@ -30,7 +30,7 @@ public sealed class GameEngine : IDisposable
         IsDevelopmentBuild = options.IsDevelopmentBuild;
         Log = new GameLog();
         if (options.LogToConsole)
-            Log.AddSink(new ConsoleLogSink());
+            Log.AddSink(new ConsoleLogSink(minimum: options.ConsoleLevel));
         foreach (var sink in options.LogSinks ?? [])
             Log.AddSink(sink);
         Random = new GameRandom(options.RandomSeed);

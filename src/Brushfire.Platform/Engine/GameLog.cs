@@ -35,15 +35,23 @@ public sealed class GameLog
     }
 }
 
-/// <summary>Writes "INFO: ", "WARNING: " or "ERROR: " and the message to standard error.</summary>
+/// <summary>
+/// Writes "INFO: ", "WARNING: " or "ERROR: " and the message to standard error, for lines at
+/// <see cref="Minimum"/> or above: the console shows what the person at it should read, while the
+/// other sinks keep the whole log.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter _writer;
 
-    public ConsoleLogSink(TextWriter? writer = null)
+    public ConsoleLogSink(TextWriter? writer = null, LogLevel minimum = LogLevel.Info)
     {
         _writer = writer ?? Console.Error;
+        Minimum = minimum;
     }
+
+    /// <summary>The least level written; lines below it are left to the other sinks.</summary>
+    public LogLevel Minimum { get; }
 
     public static string Prefix(LogLevel level) => level switch
     {
@@ -54,6 +62,8 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
+        if (level < Minimum)
+            return;
         // Two writes under the writer's own lock: one line, with no string made for it.
         lock (_writer)
         {

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Brushfire.Desktop.CommandLine;
+using Brushfire.Platform.Engine;
 using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.CommandLine;
@@ -15,11 +16,15 @@ public sealed class DesktopCommandLineTests
         Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
         Assert.Null(options.FrameLimit);
         Assert.False(options.IsDevelopmentBuild);
+        Assert.Equal(LogLevel.Warning, options.ConsoleLogLevel);
     }
 
     public static TheoryData<string[], DesktopOptions> ValidLines => new()
     {
-        { ["--dev"], new DesktopOptions { IsDevelopmentBuild = true } },
+        { ["--dev"], new DesktopOptions { IsDevelopmentBuild = true, ConsoleLogLevel = LogLevel.Info } },
+        { ["--log-level", "info"], new DesktopOptions { ConsoleLogLevel = LogLevel.Info } },
+        { ["--log-level=error"], new DesktopOptions { ConsoleLogLevel = LogLevel.Error } },
+        { ["--dev", "--log-level", "warning"], new DesktopOptions { IsDevelopmentBuild = true, ConsoleLogLevel = LogLevel.Warning } },
         { ["--data-dir", "/tmp/prefs"], new DesktopOptions { DataDirectory = "/tmp/prefs" } },
         { ["--data-dir=/tmp/prefs"], new DesktopOptions { DataDirectory = "/tmp/prefs" } },
         { ["--screenshot", "out.png"], new DesktopOptions { ScreenshotPath = "out.png", FrameLimit = 120 } },
@@ -27,8 +32,8 @@ public sealed class DesktopCommandLineTests
         { ["--frames", "30", "--screenshot", "out.png"], new DesktopOptions { ScreenshotPath = "out.png", FrameLimit = 30 } },
         { ["--frames", "5"], new DesktopOptions { FrameLimit = 5 } },
         { ["--size", "400x700"], new DesktopOptions { WindowWidth = 400, WindowHeight = 700 } },
-        { ["--size=1080X1920", "--dev"], new DesktopOptions { WindowWidth = 1080, WindowHeight = 1920, IsDevelopmentBuild = true } },
-        { ["--dev", "--frames", "600", "--uncapped"], new DesktopOptions { IsDevelopmentBuild = true, FrameLimit = 600, Uncapped = true } },
+        { ["--size=1080X1920", "--dev"], new DesktopOptions { WindowWidth = 1080, WindowHeight = 1920, IsDevelopmentBuild = true, ConsoleLogLevel = LogLevel.Info } },
+        { ["--dev", "--frames", "600", "--uncapped"], new DesktopOptions { IsDevelopmentBuild = true, FrameLimit = 600, Uncapped = true, ConsoleLogLevel = LogLevel.Info } },
         { ["--edit", "new.json", "--screenshot", "editor.png"], new DesktopOptions { EditFile = "new.json", ScreenshotPath = "editor.png", FrameLimit = 120 } },
     };
 
@@ -106,6 +111,9 @@ public sealed class DesktopCommandLineTests
     [InlineData("--version takes no value", "--version=1")]
     [InlineData("--size is given more than once", "--size", "400x700", "--size", "540x960")]
     [InlineData("--edit needs a level file", "--edit=")]
+    [InlineData("--log-level needs info, warning or error, not 'debug'", "--log-level", "debug")]
+    [InlineData("--log-level needs info, warning or error, not 'Info'", "--log-level=Info")]
+    [InlineData("--log-level needs a value", "--log-level", "--dev")]
     [InlineData("--edit cannot be used with --level", "--edit", "a.json", "--level", "b.json")]
     [InlineData("--edit cannot be used with --test-card", "--test-card", "--edit", "a.json")]
     public void Bad_lines_name_what_is_wrong(string error, params string[] args)

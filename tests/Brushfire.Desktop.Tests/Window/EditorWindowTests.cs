@@ -136,7 +136,7 @@ public sealed class EditorWindowTests : IDisposable
         }
 
         var shot = Path.Combine(_folder, "stray.png");
-        var edit = await DesktopProcess.RunInXvfb("--uncapped", "--edit", file, "--screenshot", shot, "--frames", "40");
+        var edit = await DesktopProcess.RunInXvfb("--uncapped", "--log-level", "info", "--edit", file, "--screenshot", shot, "--frames", "40");
 
         Assert.True(edit.ExitCode == 0, $"exit {edit.ExitCode}; stderr: {edit.Stderr}");
         Assert.Contains("INFO: editor: Not solvable: cannot be won with its stock: no slot reaches 1 cube (marked)", edit.Stderr, StringComparison.Ordinal);
@@ -180,7 +180,8 @@ public sealed class EditorWindowTests : IDisposable
     {
         var file = Path.Combine(_folder, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(file, script.ToString());
-        return DesktopProcess.RunInXvfb(["--uncapped", "--script", file, .. args]);
+        // The solver's answers are info lines, which the console shows only when asked.
+        return DesktopProcess.RunInXvfb(["--uncapped", "--log-level", "info", "--script", file, .. args]);
     }
 
     /// <summary>The screenshots are worth a look by a person; they stay beside the build's output.</summary>

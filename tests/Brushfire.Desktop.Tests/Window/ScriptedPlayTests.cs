@@ -55,6 +55,8 @@ public sealed class ScriptedPlayTests : IClassFixture<ScriptedPlayTests.Games>
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         Assert.DoesNotContain("ERROR", result.Stderr, StringComparison.Ordinal);
+        // A normal run keeps its info lines (a line per painted cube among them) off the console.
+        Assert.DoesNotContain("INFO:", result.Stderr, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
         var pixel = image[(int)plan.ContinueButton.X, height - (int)plan.ContinueButton.Y];
         Assert.True(pixel.G > pixel.R + 60 && pixel.G > pixel.B + 30, $"level {counter}: the continue button's centre shows {pixel}, not its green");

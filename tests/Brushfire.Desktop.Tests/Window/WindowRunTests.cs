@@ -18,7 +18,7 @@ public sealed class WindowRunTests : IDisposable
     {
         var file = Path.Combine(_folder, "out.png");
 
-        var result = await RunScreenshot(file, "--frames", "30");
+        var result = await RunScreenshot(file, "--frames", "30", "--log-level", "info");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         Assert.Empty(result.Stdout);
