@@ -129,7 +129,8 @@ public sealed class MousePlayTests : IDisposable
         var close = layout.Window(new Vector2(Width - (150 * 0.5f), Height - (110 * 0.5f)));
 
         await using var x = await XSession.StartAsync();
-        await x.LaunchAsync(Launch());
+        // The advertisement manager's lines are info lines, which the console shows only when asked.
+        await x.LaunchAsync(Launch("--log-level", "info"));
         await x.UntilShown(i => IsGold(i, hint) && IsSlot(i, slot), "the first level, its board settled");
         await x.Drag(entry.X, entry.Y, slot.X, slot.Y);
         await x.UntilShown(i => IsRed(i, roller), "the brush on the slot");
