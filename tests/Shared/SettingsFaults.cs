@@ -5,7 +5,8 @@ namespace Brushfire.TestContent;
 /// <summary>
 /// Broken copies of the build's settings file: each case names the field it breaks (or a whole-file
 /// fault), the JSON value put there, where the fault must be reported and a piece of its text.
-/// The identifiers are the build's secrets, so no answer may repeat the value given for them.
+/// The identifiers are the build's secrets, and a message cannot tell a secret from a typo, so no answer
+/// may repeat any value given.
 /// </summary>
 public static class SettingsFaults
 {
@@ -28,6 +29,16 @@ public static class SettingsFaults
         { "adNetwork.loadDelaySeconds", "-1", "$.adNetwork", "LoadDelaySeconds is out of range" },
         { "adNetwork.seed", "1e20", "$.adNetwork.seed", "whole number" },
         { "adNetwork.rewardedSeconds", "\"five\"", "$.adNetwork.rewardedSeconds", "must be a number" },
+        { "adNetwork.fillRate", "\"SECRETVAL1\"", "$.adNetwork.fillRate", "must be a number, not a string" },
+        { "adNetwork.seed", "\"SECRETVAL2\"", "$.adNetwork.seed", "must be a whole number, not a string" },
+        { "adNetwork.seed", "98765432109", "$.adNetwork.seed", "must be a whole number of at most 32 bits" },
+        { "adNetwork.seed", "true", "$.adNetwork.seed", "must be a whole number, not true or false" },
+        { "adNetwork", "\"SECRETVAL3\"", "$.adNetwork", "must be an object, not a string" },
+        { "remoteConfig", "\"SECRETVAL4\"", "$.remoteConfig", "must be an object, not a string" },
+        { "remoteConfig", "[\"SECRETVAL5\"]", "$.remoteConfig", "must be an object, not an array" },
+        { "remoteConfig.serverFile", "31415926535", "$.remoteConfig.serverFile", "must be a string, not a number" },
+        { "remoteConfig.serverFile", "\"SECRET\\u0000VAL6\"", "$.remoteConfig.serverFile", "must be a file name" },
+        { "connectivityProbeUrl", "{ \"SECRETVAL7\": 1 }", "$.connectivityProbeUrl", "must be a string, not an object" },
     };
 
     /// <summary>Writes the broken settings file into <paramref name="folder"/> (or leaves it out) and returns its path.</summary>
@@ -55,9 +66,17 @@ public static class SettingsFaults
         return file;
     }
 
-    /// <summary>The value given to a build secret, which no answer may contain; null when the field is not one.</summary>
-    public static string? Secret(string field, string value) =>
-        field is "mediationSdkKey" or "attributionAppToken" or "interstitialAdUnitId" or "rewardedAdUnitId" or "bannerAdUnitId"
-            ? value.Trim('"', '[', ']')
-            : null;
+    /// <summary>
+    /// The value given, which no answer may contain; null when it is too short to tell from the words of an
+    /// answer or its temporary path (a "2" or a "-1").
+    /// </summary>
+    public static string? Secret(string field, string value)
+    {
+        var bare = value.Trim('"', '[', ']', '{', '}', ' ');
+        var cut = bare.IndexOf('"', StringComparison.Ordinal);
+        bare = cut >= 0 ? bare[..cut] : bare;
+        cut = bare.IndexOf('\\', StringComparison.Ordinal);
+        bare = cut >= 0 ? bare[..cut] : bare;
+        return field is Missing or Truncated || bare.Length < 5 ? null : bare;
+    }
 }

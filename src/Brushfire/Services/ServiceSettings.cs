@@ -65,7 +65,7 @@ public sealed class ServiceSettings
     public static ServiceSettings Load(string file)
     {
         using var doc = JsonNodeReader.Parse(file);
-        var root = new JsonNodeReader(file, doc.RootElement, "$").RequireObject();
+        var root = new JsonNodeReader(file, doc.RootElement, "$", quotesValues: false).RequireObject();
         var settings = new ServiceSettings(
             Identifier(root, "mediationSdkKey", 86, IsKeyChar, "86 letters, digits or underscores"),
             Identifier(root, "interstitialAdUnitId", 16, IsLowerHex, "16 lowercase hexadecimal digits"),
@@ -106,8 +106,11 @@ public sealed class ServiceSettings
     {
         if (root.OptionalField("remoteConfig")?.OptionalField("serverFile") is not { } node || node.IsNull)
             return null;
+        var name = node.String();
+        if (name.Length == 0 || name.Contains('\0', StringComparison.Ordinal))
+            throw node.Fault("must be a file name: not empty, without a NUL character");
         var folder = Path.GetDirectoryName(Path.GetFullPath(settingsFile))!;
-        return Path.GetFullPath(Path.Combine(folder, node.String()));
+        return Path.GetFullPath(Path.Combine(folder, name));
     }
 
     private static AdNetworkSettings ReadAdNetwork(JsonNodeReader node)

@@ -4,16 +4,22 @@ using Brushfire.Platform.Diagnostics;
 
 namespace Brushfire.Levels.Loading;
 
-/// <summary>Reads typed values out of a parsed content file, reporting faults with the file and JSON path.</summary>
+/// <summary>
+/// Reads typed values out of a parsed content file, reporting faults with the file and JSON path. A fault
+/// quotes the value it found, unless the reader was made for a file of secrets: then it names only its kind.
+/// </summary>
 internal readonly struct JsonNodeReader
 {
     private readonly string _file;
+    private readonly bool _quotesValues;
 
-    public JsonNodeReader(string file, JsonElement element, string path)
+    /// <param name="quotesValues">False for a file whose values must never reach a message (the build's settings).</param>
+    public JsonNodeReader(string file, JsonElement element, string path, bool quotesValues = true)
     {
         _file = file;
         Element = element;
         Path = path;
+        _quotesValues = quotesValues;
     }
 
     public JsonElement Element { get; }
@@ -61,7 +67,7 @@ internal readonly struct JsonNodeReader
     public JsonNodeReader RequireObject()
     {
         if (Element.ValueKind != JsonValueKind.Object)
-            throw Fault($"must be an object, not {Describe(Element)}");
+            throw Fault($"must be an object, not {Found}");
         return this;
     }
 
@@ -72,42 +78,47 @@ internal readonly struct JsonNodeReader
         RequireObject();
         if (!Element.TryGetProperty(name, out var value))
             throw new ContentException(_file, Path, $"the field \"{name}\" is missing");
-        return new JsonNodeReader(_file, value, $"{Path}.{name}");
+        return Child(value, $"{Path}.{name}");
     }
 
     public JsonNodeReader? OptionalField(string name)
     {
         RequireObject();
-        return Element.TryGetProperty(name, out var value) ? new JsonNodeReader(_file, value, $"{Path}.{name}") : null;
+        return Element.TryGetProperty(name, out var value) ? Child(value, $"{Path}.{name}") : null;
     }
 
     public IEnumerable<JsonNodeReader> Items()
     {
         if (Element.ValueKind != JsonValueKind.Array)
-            throw Fault($"must be an array, not {Describe(Element)}");
+            throw Fault($"must be an array, not {Found}");
         var i = 0;
         foreach (var item in Element.EnumerateArray())
-            yield return new JsonNodeReader(_file, item, $"{Path}[{i++}]");
+            yield return Child(item, $"{Path}[{i++}]");
     }
+
+    private JsonNodeReader Child(JsonElement element, string path) => new(_file, element, path, _quotesValues);
+
+    /// <summary>What was found, for a fault: the value itself, or only its kind in a file of secrets.</summary>
+    private string Found => _quotesValues ? Describe(Element) : Kind(Element);
 
     public string String()
     {
         if (Element.ValueKind != JsonValueKind.String)
-            throw Fault($"must be a string, not {Describe(Element)}");
+            throw Fault($"must be a string, not {Found}");
         return Element.GetString()!;
     }
 
     public int Int()
     {
         if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetInt32(out var value))
-            throw Fault($"must be a whole number, not {Describe(Element)}");
+            throw Fault(Element.ValueKind == JsonValueKind.Number && !_quotesValues ? "must be a whole number of at most 32 bits" : $"must be a whole number, not {Found}");
         return value;
     }
 
     public float Float()
     {
         if (Element.ValueKind != JsonValueKind.Number)
-            throw Fault($"must be a number, not {Describe(Element)}");
+            throw Fault($"must be a number, not {Found}");
         return Element.GetSingle();
     }
 
@@ -118,7 +129,7 @@ internal readonly struct JsonNodeReader
     {
         var text = String();
         if (!System.Enum.TryParse<T>(text, ignoreCase: false, out var value) || !System.Enum.IsDefined(value) || int.TryParse(text, out _))
-            throw Fault($"{ShortQuote.Of(text)} is not a {typeof(T).Name}; expected one of {string.Join(", ", System.Enum.GetNames<T>())}");
+            throw Fault($"{(_quotesValues ? ShortQuote.Of(text) : "the text")} is not a {typeof(T).Name}; expected one of {string.Join(", ", System.Enum.GetNames<T>())}");
         return value;
     }
 
@@ -128,6 +139,18 @@ internal readonly struct JsonNodeReader
         JsonValueKind.String => ShortQuote.Of(e.GetString()!),
         JsonValueKind.Number => ShortQuote.Escape(e.GetRawText(), ShortQuote.DefaultMaxChars, quote: null),
         JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        _ => e.ValueKind.ToString(),
+    };
+
+    /// <summary>A value's kind in a few words, never the value.</summary>
+    public static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "an array",
         JsonValueKind.Object => "an object",
