@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Engine;
 
 namespace Brushfire.Platform.Storage;
@@ -6,10 +7,14 @@ namespace Brushfire.Platform.Storage;
 /// <summary>
 /// Preferences kept in a JSON file. Changes are written at most once per frame and on quit, through
 /// a temporary file that replaces the old one in a single rename, so a crash leaves either the old
-/// file or the new one, never half of one. A file that is not a JSON object is set aside and the game
-/// starts from defaults; in a good file every whole-number value is read, and a value of any other
-/// kind only reads as absent (with a warning naming its key when it is read) and is written back as
-/// it was. A failed write is reported once and the values stay in memory.
+/// file or the new one, never half of one; when the file is a symbolic link, the link's target is
+/// replaced the same way, in the target's folder, and the link stays. A file that is not a JSON
+/// object, or is larger than a preference file can be, is set aside and the game starts from
+/// defaults; one that is not a regular file or cannot be read is left alone (nothing is written over
+/// it this run). In a good file every whole-number value is read, and every other value, map entry
+/// or name costs only itself: it reads as absent with one warning on load and is written back as
+/// it was (a name that is not text is dropped). A failed write is reported once and the values stay
+/// in memory.
 /// </summary>
 public class FilePreferenceStore : PreferenceStore
 {
@@ -23,6 +28,9 @@ public class FilePreferenceStore : PreferenceStore
     private bool _dirty;
     private bool _retryOnNextChange;
     private bool _failureReported;
+
+    // The file could not be read and was not set aside: writing would replace what the player has.
+    private bool _leftAlone;
 
     public FilePreferenceStore(string path, TimeProvider? clock = null)
     {
@@ -69,11 +77,8 @@ public class FilePreferenceStore : PreferenceStore
         _retryOnNextChange = false;
     }
 
-    protected override void OnNotAnInteger(string key, string json)
-    {
-        var quoted = json.Length <= QuotedValueLength ? json : string.Concat(json.AsSpan(0, QuotedValueLength), "...");
-        _log.Write(LogLevel.Warning, $"Preferences file '{Path}': the value of '{key}' is not a whole number of 32 bits ({quoted}); it reads as its default until it is set again.");
-    }
+    protected override void OnMapReadAsInteger(string key, string json) =>
+        Warn($"the value of {ShortQuote.Single(key)} is a map, not a whole number ({Quote(json)}); it reads as its default until it is set again.");
 
     /// <summary>Runs after the new file is complete on disk and before it replaces the old one.</summary>
     protected virtual void BeforeReplace(string tempPath)
@@ -85,29 +90,87 @@ public class FilePreferenceStore : PreferenceStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(Path))
-                return;
-            bytes = File.ReadAllBytes(Path);
+            bytes = BoundedFile.ReadAllBytes(Path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnreadableFileException) when (FileKindProbe.Probe(Path) == FileKind.Missing)
         {
-            _log.Write(LogLevel.Warning, $"Could not read preferences file '{Path}' ({e.Message}); the game starts from defaults.");
+            // Nothing there, or a link to nothing: the first save makes the file (through the link).
+            return;
+        }
+        catch (UnreadableFileException e) when (IsOverLimit())
+        {
+            SetAside(e.Problem);
+            return;
+        }
+        catch (UnreadableFileException e)
+        {
+            _leftAlone = true;
+            var why = LinkLoops() ? "is a symbolic link that loops" : e.Problem;
+            _log.Write(LogLevel.Warning, $"Preferences file '{ShortQuote.Path(Path)}' {why}; the game starts from defaults and saves nothing this run, so the file stays as it is.");
             return;
         }
 
         var loaded = new PreferenceFileContents();
-        if (PreferenceFileFormat.TryParse(bytes, loaded, out var problem))
+        if (!PreferenceFileFormat.TryParse(bytes, loaded, out var problem))
         {
-            foreach (var (key, value) in loaded.Numbers)
-                Restore(key, value);
-            foreach (var (key, json) in loaded.Others)
-                RestoreOther(key, json);
-            foreach (var key in loaded.Repeated)
-                _log.Write(LogLevel.Warning, $"Preferences file '{Path}' gives '{key}' more than once; the last value counts.");
+            SetAside(problem);
             return;
         }
 
-        SetAside(problem);
+        foreach (var (key, value) in loaded.Numbers)
+            Restore(key, value);
+        foreach (var (key, json) in loaded.Others)
+            RestoreOther(key, json);
+        foreach (var (key, map) in loaded.Maps)
+            RestoreMap(key, map.Numbers, map.Others);
+        ReportFaults(loaded);
+    }
+
+    /// <summary>One warning for each name the file got wrong, in the order the file has them, then one for each value it kept but cannot use.</summary>
+    private void ReportFaults(PreferenceFileContents loaded)
+    {
+        foreach (var fault in loaded.Faults)
+        {
+            var name = ShortQuote.Single(fault.Name ?? "");
+            var map = fault.Map is null ? null : ShortQuote.Single(fault.Map);
+            var file = $"Preferences file '{ShortQuote.Path(Path)}'";
+            _log.Write(LogLevel.Warning, (fault.Kind, map) switch
+            {
+                (PreferenceFaultKind.Repeated, null) => $"{file} gives {name} more than once; the last value counts.",
+                (PreferenceFaultKind.Repeated, _) => $"{file} gives the entry {name} of {map} more than once; the last value counts.",
+                (_, null) => $"{file}: a key whose name is not readable text ({Quote(fault.Raw!)}) is skipped and left out of the next save.",
+                _ => $"{file}: an entry of {map} whose name is not readable text ({Quote(fault.Raw!)}) is skipped and left out of the next save.",
+            });
+        }
+
+        foreach (var (key, raw) in loaded.Others)
+            WarnNotAnInteger($"the value of {ShortQuote.Single(key)}", raw);
+        foreach (var (key, map) in loaded.Maps)
+        {
+            foreach (var (name, raw) in map.Others)
+                WarnNotAnInteger($"the entry {ShortQuote.Single(name)} of {ShortQuote.Single(key)}", raw);
+        }
+    }
+
+    private void WarnNotAnInteger(string what, byte[] raw) =>
+        Warn($"{what} is not a whole number of 32 bits ({Quote(raw)}); it reads as not set and stays in the file as it is until the game sets it.");
+
+    private void Warn(string what) => _log.Write(LogLevel.Warning, $"Preferences file '{ShortQuote.Path(Path)}': {what}");
+
+    private static string Quote(byte[] raw) => Quote(System.Text.Encoding.UTF8.GetString(raw));
+
+    private static string Quote(string json) => ShortQuote.Escape(json, QuotedValueLength, quote: null);
+
+    private bool IsOverLimit()
+    {
+        try
+        {
+            return FileKindProbe.Probe(Path) == FileKind.Regular && new FileInfo(Path).Length > BoundedFile.DefaultLimitBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private void SetAside(string problem)
@@ -116,11 +179,12 @@ public class FilePreferenceStore : PreferenceStore
         {
             var backup = FreeBackupPath();
             File.Move(Path, backup);
-            _log.Write(LogLevel.Warning, $"Preferences file '{Path}' is unreadable ({problem}); it was moved to '{backup}' and the game starts from defaults.");
+            _log.Write(LogLevel.Warning, $"Preferences file '{ShortQuote.Path(Path)}' is unreadable ({problem}); it was moved to '{ShortQuote.Path(backup)}' and the game starts from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write(LogLevel.Warning, $"Preferences file '{Path}' is unreadable ({problem}) and could not be moved aside ({e.Message}); the game starts from defaults.");
+            _leftAlone = true;
+            _log.Write(LogLevel.Warning, $"Preferences file '{ShortQuote.Path(Path)}' is unreadable ({problem}) and could not be moved aside ({e.Message}); the game starts from defaults and saves nothing this run, so the file stays as it is.");
         }
     }
 
@@ -129,43 +193,92 @@ public class FilePreferenceStore : PreferenceStore
         var stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var baseName = $"{Path}.corrupt-{stamp}";
         var candidate = baseName;
-        for (var n = 1; File.Exists(candidate) || Directory.Exists(candidate); n++)
+        for (var n = 1; File.Exists(candidate) || Directory.Exists(candidate) || IsLink(candidate); n++)
             candidate = $"{baseName}-{n}";
         return candidate;
     }
 
     private void Write()
     {
+        if (_leftAlone)
+        {
+            _dirty = false;
+            return;
+        }
+
+        var target = Path;
+        var temp = TempPath;
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(Path);
+            target = WriteTarget();
+            temp = target + TempSuffix;
+            var folder = System.IO.Path.GetDirectoryName(target);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                PreferenceFileFormat.Write(stream, Values, OthersAndMaps());
+                PreferenceFileFormat.Write(stream, Snapshot());
                 stream.Flush(flushToDisk: true);
             }
 
-            BeforeReplace(TempPath);
-            File.Move(TempPath, Path, overwrite: true);
+            BeforeReplace(temp);
+            File.Move(temp, target, overwrite: true);
             _dirty = false;
             _failureReported = false;
             WriteCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
+            TryDelete(temp);
             _retryOnNextChange = true;
             if (_failureReported)
                 return;
             _failureReported = true;
             RaiseSaveFailure();
-            _log.Write(LogLevel.Error, $"Could not save preferences to '{Path}': {e.Message} The values are kept in memory and saved with the next change.");
+            var through = target == Path ? "" : $" (through the link, to '{ShortQuote.Path(target)}')";
+            _log.Write(LogLevel.Error, $"Could not save preferences to '{ShortQuote.Path(Path)}'{through}: {e.Message} The values are kept in memory and saved with the next change.");
         }
     }
 
-    private void RemoveLeftoverTemp() => TryDelete(TempPath);
+    /// <summary>
+    /// The file a save replaces: the preference file, or when it is a symbolic link the file the link
+    /// ends at, so a player who linked the file elsewhere keeps the link and the target gets the save.
+    /// </summary>
+    private string WriteTarget()
+    {
+        var file = new FileInfo(Path);
+        return file.LinkTarget is null ? Path : file.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? Path;
+    }
+
+    private bool LinkLoops()
+    {
+        try
+        {
+            _ = WriteTarget();
+            return false;
+        }
+        catch (IOException)
+        {
+            return IsLink(Path);
+        }
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
+    private void RemoveLeftoverTemp()
+    {
+        TryDelete(TempPath);
+        try
+        {
+            var target = WriteTarget();
+            if (target != Path)
+                TryDelete(target + TempSuffix);
+        }
+        catch (IOException)
+        {
+            // A link that cannot be followed has no temp file of ours beside its target.
+        }
+    }
 
     private static void TryDelete(string path)
     {

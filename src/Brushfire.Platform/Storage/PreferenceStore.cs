@@ -4,38 +4,31 @@ namespace Brushfire.Platform.Storage;
 /// String keys (case-sensitive) to 32-bit integers, kept in memory until persisted. A key may instead
 /// hold a map of names to integers (a best score per level, say); an integer key and a map key never
 /// share a name, so setting one kind replaces the other. A store loaded from storage may also hold
-/// values that are neither (kept as their JSON text): such a key reads as absent, the first read of it
-/// is reported once, and setting or deleting the key replaces it.
+/// values that are neither, and map entries that are not integers, kept as the bytes of their JSON:
+/// such a key or entry reads as absent until it is set or deleted, which replaces it.
 /// </summary>
 public class PreferenceStore
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _others = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reportedOthers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _others = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedMaps = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<string, int>> _maps = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, byte[]>> _mapOthers = new(StringComparer.Ordinal);
     private bool _saveFailurePending;
-
-    /// <summary>Every integer key and value, for stores that write them out.</summary>
-    protected IReadOnlyDictionary<string, int> Values => _values;
-
-    /// <summary>Every value that is not an integer, as JSON text, for stores that write them out.</summary>
-    protected IReadOnlyDictionary<string, string> OtherValues => _others;
 
     public int GetInt(string key, int defaultValue = 0)
     {
         if (_values.TryGetValue(key, out var v))
             return v;
-        if (_others.Count > 0 && _others.TryGetValue(key, out var json) && _reportedOthers.Add(key))
-            OnNotAnInteger(key, json);
-        else if (_maps.Count > 0 && _maps.TryGetValue(key, out var map) && _reportedOthers.Add(key))
-            OnNotAnInteger(key, PreferenceFileFormat.MapJson(map));
+        if (_maps.Count > 0 && _maps.TryGetValue(key, out var map) && _reportedMaps.Add(key))
+            OnMapReadAsInteger(key, PreferenceFileFormat.MapJson(map));
         return defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var replacedOther = _others.Remove(key) | _maps.Remove(key);
+        var replacedOther = _others.Remove(key) | RemoveMap(key);
         if (!replacedOther && _values.TryGetValue(key, out var old) && old == value)
             return;
         _values[key] = value;
@@ -56,7 +49,7 @@ public class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key) | _others.Remove(key) | _maps.Remove(key))
+        if (_values.Remove(key) | _others.Remove(key) | RemoveMap(key))
             OnChanged();
     }
 
@@ -84,6 +77,8 @@ public class PreferenceStore
             return;
         }
 
+        if (_mapOthers.TryGetValue(key, out var kept))
+            kept.Remove(name);
         map[name] = value;
         OnChanged();
     }
@@ -114,36 +109,32 @@ public class PreferenceStore
     {
     }
 
-    /// <summary>A key holding a value that is not an integer was read as an integer, for the first time.</summary>
-    protected virtual void OnNotAnInteger(string key, string json)
+    /// <summary>A key holding a map was read as an integer, for the first time.</summary>
+    protected virtual void OnMapReadAsInteger(string key, string json)
     {
     }
 
     /// <summary>Sets a value as loaded from storage, without counting it as a change.</summary>
     protected void Restore(string key, int value) => _values[key] = value;
 
+    /// <summary>Keeps a loaded value that is neither an integer nor a map, as the bytes of its JSON, without counting it as a change.</summary>
+    protected void RestoreOther(string key, byte[] json) => _others[key] = json;
+
     /// <summary>
-    /// Keeps a loaded value that is not an integer without counting it as a change: an object of integers
-    /// becomes a map, anything else is kept as its JSON text.
+    /// Sets a map as loaded, without counting it as a change: its integers, and the entries that are
+    /// not, kept as the bytes of their JSON until the game sets them.
     /// </summary>
-    protected void RestoreOther(string key, string json)
+    protected void RestoreMap(string key, Dictionary<string, int> numbers, Dictionary<string, byte[]> others)
     {
-        if (PreferenceFileFormat.TryReadMap(json, out var map))
-            _maps[key] = map;
-        else
-            _others[key] = json;
+        _maps[key] = numbers;
+        if (others.Count > 0)
+            _mapOthers[key] = others;
     }
 
-    /// <summary>The values to write besides the integers: the kept JSON texts and every map as a JSON object.</summary>
-    protected IReadOnlyDictionary<string, string> OthersAndMaps()
-    {
-        if (_maps.Count == 0)
-            return _others;
-        var all = new Dictionary<string, string>(_others, StringComparer.Ordinal);
-        foreach (var (key, map) in _maps)
-            all[key] = PreferenceFileFormat.MapJson(map);
-        return all;
-    }
+    /// <summary>Everything to write out, as it is now.</summary>
+    internal PreferenceSnapshot Snapshot() => new(_values, _others, _maps, _mapOthers);
+
+    private bool RemoveMap(string key) => _maps.Remove(key) | _mapOthers.Remove(key);
 
     private static readonly IReadOnlyDictionary<string, int> EmptyMap = new Dictionary<string, int>();
 

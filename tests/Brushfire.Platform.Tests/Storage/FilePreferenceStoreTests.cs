@@ -220,27 +220,28 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         var store = Open();
         var (_, lines) = Attach(store);
-        var repeated = Assert.Single(lines.Lines);
-        Assert.Contains("'Current_Level' more than once", repeated.Message, StringComparison.Ordinal);
+        Assert.Contains("'Current_Level' more than once", lines.Lines[0].Message, StringComparison.Ordinal);
 
+        // A last value that is not a whole number is also said, once, as any bad value is.
         Assert.Equal(expected, store.GetInt("Current_Level", -1));
         Assert.Equal(expected == -1 ? 2 : 1, lines.Lines.Count);
     }
 
     [Fact]
-    public void A_bad_value_is_reported_on_its_first_read_only_and_not_at_all_when_nothing_reads_it()
+    public void Every_bad_value_is_reported_once_on_load_whether_or_not_the_game_reads_it()
     {
         File.WriteAllText(PrefsPath, "{\"sound\": \"on\", \"unused\": \"x\"}");
         var store = Open();
         var (_, lines) = Attach(store);
-        Assert.Empty(lines.Lines);
+        Assert.Equal(2, lines.Lines.Count);
 
         store.GetInt("sound");
         store.GetInt("sound", 1);
 
-        var line = Assert.Single(lines.Lines);
-        Assert.Contains("'sound'", line.Message, StringComparison.Ordinal);
-        Assert.Contains("(\"on\")", line.Message, StringComparison.Ordinal);
+        Assert.Equal(2, lines.Lines.Count);
+        Assert.Contains("'sound'", lines.Lines[0].Message, StringComparison.Ordinal);
+        Assert.Contains("(\"on\")", lines.Lines[0].Message, StringComparison.Ordinal);
+        Assert.Contains("'unused'", lines.Lines[1].Message, StringComparison.Ordinal);
     }
 
     [Fact]

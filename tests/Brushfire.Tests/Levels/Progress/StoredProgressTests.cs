@@ -43,6 +43,13 @@ public sealed class StoredProgressTests : IDisposable
         { "a counter beyond 32 bits", Utf8("""{ "Current_Level": 2147483648 }"""), "Level: 0", false, ["'Current_Level'"] },
         { "a key given twice", Utf8("""{ "Current_Level": 2, "sound": 1, "Current_Level": 6 }"""), "Level: 6", true, ["'Current_Level' more than once"] },
         { "not JSON at all", Utf8("Current_Level=3\nsound=1\n"), "Level: 0", false, ["moved to"] },
+        { "letters for the counter", Utf8("""{ "Current_Level": "x7", "sound": 1 }"""), "Level: 0", true, ["'Current_Level' is not a whole number of 32 bits (\"x7\")"] },
+        { "a counter too large for any number", Utf8("""{ "Current_Level": 1e400, "sound": 1 }"""), "Level: 0", true, ["'Current_Level' is not a whole number of 32 bits (1e400)"] },
+        { "letters for the play time", Utf8("""{ "Current_Level": 2, "FirstOpen": 1, "PlayTime": "abc" }"""), "Level: 2", false, ["'PlayTime' is not a whole number of 32 bits (\"abc\")"] },
+        { "a lone surrogate for the sound switch", Utf8("""{ "Current_Level": 3, "sound": "\ud800" }"""), "Level: 3", false, ["'sound' is not a whole number"] },
+        { "an invalid byte in the sound switch", [.. Utf8("""{ "Current_Level": 3, "sound": " """), 0xFF, .. Utf8("\" }")], "Level: 3", false, ["'sound' is not a whole number"] },
+        { "an invalid byte in a key", [.. Utf8("""{ "Current_Level": 3, "sound": 1, "x"""), 0xC3, .. Utf8("\": 1 }")], "Level: 3", true, ["a key whose name is not readable text"] },
+        { "a lone surrogate in a star's name", Utf8("""{ "Current_Level": 3, "sound": 1, "stars": { "\udc00": 3 } }"""), "Level: 3", true, ["an entry of 'stars' whose name is not readable text"] },
     };
 
     [Theory]
@@ -57,6 +64,31 @@ public sealed class StoredProgressTests : IDisposable
         Assert.True(warnings.Length == warned.Length, $"{why}: warnings {string.Join(" | ", warnings)}");
         foreach (var part in warned)
             Assert.Single(warnings, w => w.Contains(part, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bad_star_costs_only_itself_and_the_next_win_keeps_it_and_every_other_star()
+    {
+        using (var game = Start(Utf8("""{"Current_Level":0,"stars":{"crossing":3,"stripes":2,"l05-decoy":"three"}}""")))
+        {
+            var warning = Assert.Single(game.Host.Log.Messages(LogLevel.Warning));
+            Assert.Contains("the entry 'l05-decoy' of 'stars' is not a whole number", warning, StringComparison.Ordinal);
+
+            game.PlaceHintSequence(0);
+            game.Logic.Go();
+            game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, what: "the win");
+            game.Host.Engine.Quit();
+        }
+
+        var first = GameFixture.Content.MainTable.levels[0].name;
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        var stars = saved.RootElement.GetProperty("stars");
+        Assert.Equal(new[] { "crossing", first, "l05-decoy", "stripes" }.Order(StringComparer.Ordinal), stars.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(3, stars.GetProperty("crossing").GetInt32());
+        Assert.Equal(2, stars.GetProperty("stripes").GetInt32());
+        Assert.Equal("three", stars.GetProperty("l05-decoy").GetString());
+        Assert.InRange(stars.GetProperty(first).GetInt32(), 1, 3);
+        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
     }
 
     [Fact]
