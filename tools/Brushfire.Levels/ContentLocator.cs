@@ -20,6 +20,18 @@ public static class ContentLocator
         return ContentLoader.DefaultFolder;
     }
 
+    /// <summary>The desktop game's icon folder in the checkout the tool runs in (made when missing), or an Icons folder in the working folder outside one.</summary>
+    public static string DesktopIconsFolder()
+    {
+        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Brushfire.sln")))
+                return Directory.CreateDirectory(Path.Combine(dir.FullName, "src", "Brushfire.Desktop", "Icons")).FullName;
+        }
+
+        return Directory.CreateDirectory(Path.Combine(Environment.CurrentDirectory, "Icons")).FullName;
+    }
+
     /// <summary>The paints for a lone level file: beside it, in the content folder above its levels folder, or the shipped ones.</summary>
     public static string PaintsFor(string levelFile)
     {

@@ -5,19 +5,21 @@ using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
 using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Generating;
+using Brushfire.LevelTool.Icon;
 using Brushfire.LevelTool.Sheet;
 
 namespace Brushfire.LevelTool;
 
-/// <summary>The four commands. Each action turns any failure into one line on stderr and exit code 1, never a stack trace.</summary>
+/// <summary>The five commands. Each action turns any failure into one line on stderr and exit code 1, never a stack trace.</summary>
 public static class ToolCommands
 {
-    public static RootCommand Root() => new("Brushfire level tool: check the content, solve a level, generate levels, draw the contact sheet.")
+    public static RootCommand Root() => new("Brushfire level tool: check the content, solve a level, generate levels, draw the contact sheet, render the icon.")
     {
         Check(),
         Solve(),
         Generate(),
         Sheet(),
+        Icon(),
     };
 
     public static Command Check()
@@ -125,6 +127,27 @@ public static class ToolCommands
             foreach (var problem in report.Problems)
                 stderr.WriteLine(problem);
             stdout.WriteLine($"{file}: {sheet.Layout.Width} x {sheet.Layout.Height}, {report.Main.Count} main and {report.Random.Count} random levels, {report.Problems.Count} problems");
+            return 0;
+        }));
+        return command;
+    }
+
+    public static Command Icon()
+    {
+        var output = new Option<string>("--out") { Description = "the folder to write brushfire.ico, brushfire.icns and brushfire-N.png to (default: the desktop game's Icons folder)" };
+        var command = new Command("icon", "Render the game's icon, its brush on a painted cube, at every size Windows, macOS and Linux want.") { output };
+        command.SetAction(parse => Guarded(parse, (stdout, stderr) =>
+        {
+            var folder = Path.GetFullPath(parse.GetValue(output) ?? ContentLocator.DesktopIconsFolder());
+            if (!Directory.Exists(folder))
+            {
+                stderr.WriteLine($"icon: {folder}: no such folder");
+                return 1;
+            }
+
+            var scene = IconScene.FromPaints(ContentLoader.LoadPaints(Path.Combine(ContentLocator.DefaultFolder(), ContentLoader.PaintsFile)));
+            foreach (var file in IconFiles.Write(scene, folder))
+                stdout.WriteLine($"{file}: {new FileInfo(file).Length} bytes");
             return 0;
         }));
         return command;
