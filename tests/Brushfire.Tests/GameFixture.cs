@@ -24,8 +24,8 @@ internal sealed class GameFixture : IDisposable
 
     /// <param name="counter">The level counter to store before the main scene is made; null leaves the store as it is.</param>
     /// <param name="withServices">Boots through the real boot scene, which starts the advertisement manager and remote configuration.</param>
-    public GameFixture(int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, bool withServices = false)
-        : this(Shipped.Value, counter, seed, preferences, development, withServices)
+    public GameFixture(int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, bool withServices = false, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
+        : this(Shipped.Value, counter, seed, preferences, development, withServices, frameSeconds: frameSeconds)
     {
     }
 
@@ -37,9 +37,10 @@ internal sealed class GameFixture : IDisposable
 
     /// <param name="withServices">Boots through the real boot scene, which starts the advertisement manager and remote configuration.</param>
     /// <param name="services">Changes the outside services' settings after the boot scene has set them and before they start (fault injection); the services start whatever <paramref name="withServices"/> says.</param>
-    public GameFixture(GameContent content, int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, bool withServices = false, Action<GameEngine>? services = null)
+    /// <param name="frameSeconds">The length of every frame the host steps (1/60 s unless a test plays at another rate).</param>
+    public GameFixture(GameContent content, int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, bool withServices = false, Action<GameEngine>? services = null, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed, Preferences = preferences, IsDevelopmentBuild = development });
+        Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed, Preferences = preferences, IsDevelopmentBuild = development, FrameSeconds = frameSeconds });
         if (counter is { } stored)
             Host.Preferences.SetInt(ProgressKeys.CurrentLevel, stored);
         GameScenes.Register(Host.Engine.Scenes, content);

@@ -42,6 +42,8 @@ public sealed class KeyboardFeed
     {
         var fullScreen = false;
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        // Space is the one key the game reads while held: it runs a turn faster.
+        _keyboard.QueueHeld(GameKey.Space, Raylib.IsKeyDown(KeyboardKey.Space));
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (Map(key) is not { } gameKey)

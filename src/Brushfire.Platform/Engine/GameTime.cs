@@ -14,10 +14,14 @@ public sealed class GameTime
 
     public const float FixedDeltaTime = 0.02f;
 
+    /// <summary>The fastest the game's own time may run against the real clock.</summary>
+    public const float MaxScale = 4f;
+
     private double _time;
     private float _frameDelta;
     private double _realTime;
     private float _realDelta;
+    private float _scale = 1f;
 
     /// <summary>Seconds of game time at the start of this frame.</summary>
     public float Time => (float)_time;
@@ -39,6 +43,17 @@ public sealed class GameTime
     /// <summary>Number of the current frame; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// How many seconds of game time one real second runs, from the next frame on (1 by default). A
+    /// faster clock runs more fixed steps in a frame, never longer ones, so the physics sees the same
+    /// steps at any speed; frames, tweens and waits see the longer frame.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxScale) : 1f;
+    }
+
     internal bool InFixedStep { get; set; }
 
     internal double FixedAccumulator { get; set; }
@@ -50,7 +65,7 @@ public sealed class GameTime
         _realDelta = MathF.Min(realDelta, MaxDeltaTime);
         _realTime += _realDelta;
         IsHeld = held;
-        _frameDelta = held ? 0f : _realDelta;
+        _frameDelta = held ? 0f : _realDelta * _scale;
         _time += _frameDelta;
         FixedAccumulator += _frameDelta;
         FrameCount++;

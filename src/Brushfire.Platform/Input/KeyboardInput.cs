@@ -24,6 +24,7 @@ public enum GameKey
 /// Key presses as a per-frame snapshot: the shell queues presses between frames, and during a frame
 /// <see cref="WasPressed"/> answers for the presses that arrived before it began. A press made while
 /// a Control key was held also answers <see cref="WasPressedWithControl"/> (the editor's Ctrl+Z and friends).
+/// Whether a key is held down is a snapshot too: <see cref="IsHeld"/> answers for the state the shell last reported.
 /// </summary>
 public sealed class KeyboardInput
 {
@@ -32,6 +33,8 @@ public sealed class KeyboardInput
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _queuedWithControl = new bool[KeyCount];
     private readonly bool[] _pressedWithControl = new bool[KeyCount];
+    private readonly bool[] _queuedHeld = new bool[KeyCount];
+    private readonly bool[] _held = new bool[KeyCount];
 
     public void QueuePress(GameKey key) => _queued[(int)key] = true;
 
@@ -42,6 +45,12 @@ public sealed class KeyboardInput
     }
 
     public bool WasPressed(GameKey key) => _pressed[(int)key];
+
+    /// <summary>The shell's report of whether <paramref name="key"/> is down now; it counts from the next frame.</summary>
+    public void QueueHeld(GameKey key, bool held) => _queuedHeld[(int)key] = held;
+
+    /// <summary>True while <paramref name="key"/> is held down (never while the game is held).</summary>
+    public bool IsHeld(GameKey key) => _held[(int)key];
 
     public bool WasPressedWithControl(GameKey key) => _pressedWithControl[(int)key];
 
@@ -54,6 +63,7 @@ public sealed class KeyboardInput
             _queued[i] = false;
             _pressedWithControl[i] = _queuedWithControl[i] && !discard;
             _queuedWithControl[i] = false;
+            _held[i] = _queuedHeld[i] && !discard;
         }
     }
 }

@@ -31,6 +31,9 @@ public sealed class GameLogic : Singleton<GameLogic>
     /// <summary>Brushes fired over every turn of this attempt at the level; a reload starts a new attempt.</summary>
     public int fired;
 
+    /// <summary>The turn's sequence runs: from the start control until the win card shows, the reload is asked for or planning resumes.</summary>
+    public bool IsTurning { get; private set; }
+
     /// <summary>Raised when a turn starts.</summary>
     public event Action? onPlay;
 
@@ -81,6 +84,7 @@ public sealed class GameLogic : Singleton<GameLogic>
     {
         isStart = true;
         isContinue = true;
+        IsTurning = true;
         var snapshot = placements.ToArray();
         foreach (var slot in snapshot)
         {
@@ -103,6 +107,7 @@ public sealed class GameLogic : Singleton<GameLogic>
             }
 
             yield return Wait.Seconds(WinPanelDelaySeconds);
+            IsTurning = false;
             UiManager.Instance?.Win();
             yield break;
         }
@@ -122,6 +127,7 @@ public sealed class GameLogic : Singleton<GameLogic>
             Engine.Scenes.ReloadActive();
         }
 
+        IsTurning = false;
         isStart = false;
     }
 }

@@ -69,6 +69,7 @@ public static class MainScene
         var managers = new GameObject("Managers");
         managers.AddComponent<VibrateManager>();
         managers.AddComponent<Play.GameLogic>();
+        managers.AddComponent<Play.TurnPace>();
         var ui = managers.AddComponent<UiManager>();
         ui.level = screen.LevelLabel;
         ui.winPanel = screen.WinPanel;

@@ -101,6 +101,12 @@ public sealed class XSession : IAsyncDisposable
         await Tool("xdotool", "click", "1");
     }
 
+    /// <summary>Presses the left mouse button where the pointer is and keeps it down until <see cref="Release"/>.</summary>
+    public Task Press() => Tool("xdotool", "mousedown", "1");
+
+    /// <summary>Lets go of the left mouse button.</summary>
+    public Task Release() => Tool("xdotool", "mouseup", "1");
+
     /// <summary>A drag in small steps, the way a hand moves a mouse: it settles on the brush, presses, moves, settles and lets go.</summary>
     public async Task Drag(double fromX, double fromY, double toX, double toY, int steps = 12)
     {
@@ -122,6 +128,12 @@ public sealed class XSession : IAsyncDisposable
 
     /// <summary>Moves the game's window so its top left is at screen pixel (<paramref name="x"/>, <paramref name="y"/>); there is no window manager to refuse.</summary>
     public Task MoveWindow(int x, int y) => Tool("xdotool", "windowmove", _windowId, Px(x), Px(y));
+
+    /// <summary>Presses <paramref name="key"/> in the game's window and keeps it down until <see cref="KeyUp"/>.</summary>
+    public Task KeyDown(string key) => Tool("xdotool", "keydown", "--window", _windowId, key);
+
+    /// <summary>Lets go of <paramref name="key"/>.</summary>
+    public Task KeyUp(string key) => Tool("xdotool", "keyup", "--window", _windowId, key);
 
     /// <summary>A key tap (press and release) sent to the game's window.</summary>
     public Task Key(string key) => Tool("xdotool", "key", "--window", _windowId, key);

@@ -1,0 +1,33 @@
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Input;
+
+namespace Brushfire.Play;
+
+/// <summary>
+/// Runs a turn faster for a player who does not want to wait: a click during the turn keeps it fast to its
+/// end, and holding the mouse button or Space keeps it fast while held. Game time then goes at
+/// <see cref="FastScale"/> times the real clock. The engine runs more fixed steps a frame for it, never longer
+/// ones, so the brushes roll, paint and are judged exactly as at normal speed; only the wall time shrinks.
+/// </summary>
+public sealed class TurnPace : Behaviour
+{
+    public const float FastScale = 3f;
+
+    // A click made during this turn: the rest of the turn runs fast without holding.
+    private bool _clicked;
+
+    /// <summary>True when this frame's input asks for the fast pace of a running turn.</summary>
+    public bool IsFast { get; private set; }
+
+    protected override void Update()
+    {
+        var turning = GameLogic.Instance is { IsTurning: true };
+        var pointer = Engine.Pointer;
+        _clicked = turning && (_clicked || pointer.IsPressedThisFrame);
+        IsFast = turning && (_clicked || pointer.IsHeld || Engine.Keyboard.IsHeld(GameKey.Space));
+        Engine.Time.Scale = IsFast ? FastScale : 1f;
+    }
+
+    // The clock belongs to the engine and outlives the scene: a reload in the middle of a fast turn must not leave it fast.
+    protected override void OnDisable() => Engine.Time.Scale = 1f;
+}
