@@ -31,8 +31,11 @@ public sealed class GameLogic : Singleton<GameLogic>
     /// <summary>Brushes fired over every turn of this attempt at the level; a reload starts a new attempt.</summary>
     public int fired;
 
+    // A field of its own, not an auto-property: a spawned copy must not take over a running turn.
+    private bool _turning;
+
     /// <summary>The turn's sequence runs: from the start control until the win card shows, the reload is asked for or planning resumes.</summary>
-    public bool IsTurning { get; private set; }
+    public bool IsTurning => _turning;
 
     /// <summary>Raised when a turn starts.</summary>
     public event Action? onPlay;
@@ -84,7 +87,7 @@ public sealed class GameLogic : Singleton<GameLogic>
     {
         isStart = true;
         isContinue = true;
-        IsTurning = true;
+        _turning = true;
         var snapshot = placements.ToArray();
         foreach (var slot in snapshot)
         {
@@ -107,7 +110,7 @@ public sealed class GameLogic : Singleton<GameLogic>
             }
 
             yield return Wait.Seconds(WinPanelDelaySeconds);
-            IsTurning = false;
+            _turning = false;
             UiManager.Instance?.Win();
             yield break;
         }
@@ -127,7 +130,7 @@ public sealed class GameLogic : Singleton<GameLogic>
             Engine.Scenes.ReloadActive();
         }
 
-        IsTurning = false;
+        _turning = false;
         isStart = false;
     }
 }

@@ -16,16 +16,18 @@ public sealed class TurnPace : Behaviour
     // A click made during this turn: the rest of the turn runs fast without holding.
     private bool _clicked;
 
+    private bool _fast;
+
     /// <summary>True when this frame's input asks for the fast pace of a running turn.</summary>
-    public bool IsFast { get; private set; }
+    public bool IsFast => _fast;
 
     protected override void Update()
     {
         var turning = GameLogic.Instance is { IsTurning: true };
         var pointer = Engine.Pointer;
         _clicked = turning && (_clicked || pointer.IsPressedThisFrame);
-        IsFast = turning && (_clicked || pointer.IsHeld || Engine.Keyboard.IsHeld(GameKey.Space));
-        Engine.Time.Scale = IsFast ? FastScale : 1f;
+        _fast = turning && (_clicked || pointer.IsHeld || Engine.Keyboard.IsHeld(GameKey.Space));
+        Engine.Time.Scale = _fast ? FastScale : 1f;
     }
 
     // The clock belongs to the engine and outlives the scene: a reload in the middle of a fast turn must not leave it fast.
