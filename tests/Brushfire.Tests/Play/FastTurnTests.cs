@@ -2,7 +2,6 @@ using System.Numerics;
 using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Input;
-using Brushfire.Platform.Storage;
 using Brushfire.Play;
 using Brushfire.Tests.Proof;
 using Brushfire.Ui;
@@ -92,7 +91,7 @@ public class FastTurnTests
 
     private static Outcome Play(int framesPerSecond, int counter, bool win, string? hold)
     {
-        var store = new OpenStore();
+        using var store = DumpedStore.Create();
         using var game = new GameFixture(counter, preferences: store, frameSeconds: 1f / framesPerSecond);
         var level = game.Board.currentLevel!;
         if (win)
@@ -134,12 +133,4 @@ public class FastTurnTests
     }
 
     private sealed record Outcome(bool Won, string Board, List<string> PaintLog, string Stored, int Frames);
-
-    /// <summary>A memory store that can list every value it holds, to compare two runs' whole stores.</summary>
-    private sealed class OpenStore : PreferenceStore
-    {
-        public string Dump() =>
-            string.Join(", ", Values.OrderBy(v => v.Key, StringComparer.Ordinal).Select(v => $"{v.Key}={v.Value}"))
-            + " | stars: " + string.Join(", ", GetMap(ProgressKeys.Stars).OrderBy(v => v.Key, StringComparer.Ordinal).Select(v => $"{v.Key}={v.Value}"));
-    }
 }
