@@ -17,6 +17,7 @@ public static class HostileFiles
         { "device", "is not a regular file" },
         { "over the size limit", "is larger than the limit of 1024 KiB" },
         { "missing", "does not exist" },
+        { "a symbolic link loop", "is a symbolic link that leads back to itself (a link loop)" },
         { "nested too deep", "nested deeper than the 64 levels" },
         { "a huge name with escape codes", "..." },
     };
@@ -46,6 +47,10 @@ public static class HostileFiles
                 File.WriteAllText(path, "{ \"grid\": [" + new string(' ', (1 << 20) + 10) + "] }");
                 break;
             case "missing":
+                break;
+            case "a symbolic link loop":
+                File.CreateSymbolicLink(path, path + ".loop");
+                File.CreateSymbolicLink(path + ".loop", path);
                 break;
             case "nested too deep":
                 File.WriteAllText(path, "{ \"grid\": " + new string('[', 100) + new string(']', 100) + " }");

@@ -11,6 +11,10 @@ namespace Brushfire.Platform.Storage;
 /// </summary>
 public static class BoundedFile
 {
+    public const string LinkLoop = "is a symbolic link that leads back to itself (a link loop), not a file";
+
+    public const string Denied = "cannot be read: permission denied";
+
     /// <summary>One mebibyte: a hundred times the largest level, and far below what could hurt.</summary>
     public const int DefaultLimitBytes = 1 << 20;
 
@@ -28,8 +32,7 @@ public static class BoundedFile
         ArgumentNullException.ThrowIfNull(path);
         if (Directory.Exists(path))
             throw new UnreadableFileException(path, "is a directory, not a file");
-        if (!File.Exists(path))
-            throw new UnreadableFileException(path, "does not exist");
+        // The probe, not File.Exists, tells a missing file from one behind a folder we may not search.
         switch (FileKindProbe.Probe(path))
         {
             case FileKind.Missing:
@@ -38,6 +41,10 @@ public static class BoundedFile
                 throw new UnreadableFileException(path, "is a directory, not a file");
             case FileKind.Other:
                 throw new UnreadableFileException(path, "is not a regular file (a device, pipe or socket)");
+            case FileKind.LinkLoop:
+                throw new UnreadableFileException(path, LinkLoop);
+            case FileKind.Denied:
+                throw new UnreadableFileException(path, Denied);
         }
 
         try
@@ -58,7 +65,7 @@ public static class BoundedFile
         }
         catch (Exception e) when (e is IOException and not UnreadableFileException or UnauthorizedAccessException)
         {
-            throw new UnreadableFileException(path, e is UnauthorizedAccessException ? "cannot be read: permission denied" : $"cannot be read: {e.GetType().Name}");
+            throw new UnreadableFileException(path, e is UnauthorizedAccessException ? Denied : $"cannot be read: {e.GetType().Name}");
         }
     }
 

@@ -8,6 +8,10 @@ internal enum FileKind
     Regular,
     Directory,
     Other,
+    /// <summary>A symbolic link that leads, through others, back to itself.</summary>
+    LinkLoop,
+    /// <summary>A folder on the way may not be searched.</summary>
+    Denied,
 }
 
 /// <summary>
@@ -24,6 +28,8 @@ internal static class FileKindProbe
     private const int RegularType = 0x8000;
     private const int DirectoryType = 0x4000;
     private const int ENoEnt = 2;
+    private const int EAccess = 13;
+    private const int ELoop = 40;
 
     public static FileKind Probe(string path)
     {
@@ -33,7 +39,16 @@ internal static class FileKindProbe
             {
                 var record = new byte[256];
                 if (NativeMethods.statx(AtFdCwd, path, 0, StatxType, record) != 0)
-                    return Marshal.GetLastPInvokeError() == ENoEnt ? FileKind.Missing : FileKind.Other;
+                {
+                    return Marshal.GetLastPInvokeError() switch
+                    {
+                        ENoEnt => FileKind.Missing,
+                        ELoop => FileKind.LinkLoop,
+                        EAccess => FileKind.Denied,
+                        _ => FileKind.Other,
+                    };
+                }
+
                 var mode = BitConverter.ToUInt16(record, ModeOffset) & TypeMask;
                 return mode switch
                 {
