@@ -23,7 +23,7 @@ public static class GameSceneSource
     public static bool TryCreate(DesktopOptions options, out SceneRegistration registration, out string error) =>
         TryCreate(options, out registration, out error, out _);
 
-    /// <param name="notice">A line for the player when the level file keeps every rule but cannot be won; null otherwise.</param>
+    /// <param name="notice">A line for the author when the level file keeps every rule but cannot be won, or when the editor cannot keep some of its fields; null otherwise.</param>
     public static bool TryCreate(DesktopOptions options, out SceneRegistration registration, out string error, out string? notice) =>
         TryCreate(options, ContentLoader.DefaultFolder, out registration, out error, out notice);
 
@@ -43,6 +43,7 @@ public static class GameSceneSource
             if (options.EditFile is { } edited)
             {
                 var session = EditorSession.Open(Path.GetFullPath(edited), content);
+                notice = DroppedFieldsNotice(session.Foreign, edited);
                 registration = scenes => EditorScene.Register(scenes, content, session);
                 return true;
             }
@@ -63,6 +64,14 @@ public static class GameSceneSource
             return false;
         }
     }
+
+    /// <summary>The editor keeps a level file's unknown fields at its top; one inside the grid or the stock cannot follow the cells, and the author hears so before any save.</summary>
+    private static string? DroppedFieldsNotice(ForeignFields foreign, string file) => foreign.Dropped.Count switch
+    {
+        0 => null,
+        1 => $"{ShortQuote.Path(file)}: {foreign.Dropped[0]}: the editor does not know this field; a save drops it",
+        var n => $"{ShortQuote.Path(file)}: {foreign.Dropped[0]}: the editor does not know this field and {n - 1} more inside the grid or the stock; a save drops them",
+    };
 
     /// <summary>A level file may be tried out even when it cannot be won; the author is told so first.</summary>
     private static string? UnwinnableNotice(Level level, string file)

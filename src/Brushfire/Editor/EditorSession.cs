@@ -4,6 +4,7 @@ using Brushfire.Editor.Saving;
 using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
+using Brushfire.Platform.Storage;
 
 namespace Brushfire.Editor;
 
@@ -18,6 +19,7 @@ public sealed class EditorSession
     private bool _saveRequested;
     private string? _introduces;
     private string? _caption;
+    private ForeignFields _foreign = ForeignFields.None;
 
     public EditorSession(string path, GameContent content, EditorBoard board, string? draftReason = null)
     {
@@ -31,17 +33,45 @@ public sealed class EditorSession
         Note = draftReason is null ? "" : $"Opened a draft: {draftReason}";
     }
 
-    /// <summary>Opens <paramref name="path"/>, or a new board of 5 x 5 empty cells when no such file exists.</summary>
+    /// <summary>
+    /// Opens <paramref name="path"/>, or a new board of 5 x 5 empty cells when no such file exists (nor the target of
+    /// a link there). What could never be saved is refused here, before the window: a folder, a link loop, a missing folder.
+    /// </summary>
     public static EditorSession Open(string path, GameContent content)
     {
-        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!Directory.Exists(folder))
-            throw new ContentException(path, "-", $"cannot be edited: the folder {folder} does not exist");
-        if (!File.Exists(path))
+        string target;
+        try
+        {
+            target = FileReplacer.TargetOf(path);
+        }
+        catch (FileWriteException e)
+        {
+            throw new ContentException(path, "-", $"cannot be edited: {e.Problem}");
+        }
+
+        if (Directory.Exists(target))
+            throw new ContentException(path, "-", "is a directory, not a file; --edit opens or makes one level file");
+        if (!File.Exists(target))
             return new EditorSession(path, content, EditorBoard.Empty(5, 5)) { Note = "A new board: nothing is saved yet" };
-        var level = ContentLoader.ReadLevelForEditing(path, content.Paints, out var draft);
-        return new EditorSession(path, content, EditorBoard.FromLevel(level), draft) { _introduces = level.introduces, _caption = level.caption };
+        var level = ContentLoader.ReadLevelForEditing(path, content.Paints, out var draft, out var foreign);
+        var session = new EditorSession(path, content, EditorBoard.FromLevel(level), draft) { _introduces = level.introduces, _caption = level.caption, _foreign = foreign };
+        if (DroppedFieldsNotice(foreign) is { } notice)
+            session.Note = notice;
+        return session;
     }
+
+    /// <summary>One line naming the fields inside the grid or the stock that a save cannot keep; null when there are none.</summary>
+    public static string? DroppedFieldsNotice(ForeignFields foreign)
+    {
+        ArgumentNullException.ThrowIfNull(foreign);
+        if (foreign.Dropped.Count == 0)
+            return null;
+        var named = string.Join(", ", foreign.Dropped.Take(3)) + (foreign.Dropped.Count > 3 ? $" and {foreign.Dropped.Count - 3} more" : "");
+        return $"A save drops {foreign.Dropped.Count} field(s) the editor does not know inside the grid or the stock: {named}";
+    }
+
+    /// <summary>The opened file's fields the editor does not know: those at the top are written back on save.</summary>
+    public ForeignFields Foreign => _foreign;
 
     public string Path { get; }
 
@@ -153,7 +183,7 @@ public sealed class EditorSession
     {
         var verdict = Verdict!;
         WithIdea(verdict.Level);
-        var error = LevelSaver.Save(Path, verdict);
+        var error = LevelSaver.Save(Path, verdict, _foreign.Kept);
         Note = error ?? (verdict.DraftReason is { } reason ? $"Saved as a draft: {reason}" : $"Saved {System.IO.Path.GetFileName(Path)}");
     }
 }

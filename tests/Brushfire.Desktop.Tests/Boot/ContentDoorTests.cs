@@ -5,7 +5,7 @@ using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.Boot;
 
-/// <summary>The game's own doors: --level, --script and the shipped content with its settings are held to the content rules before any window opens.</summary>
+/// <summary>The game's own doors: --level, --edit, --script and the shipped content with its settings are held to the content rules before any window opens.</summary>
 public sealed class ContentDoorTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-desktop-doors-").FullName;
@@ -38,9 +38,10 @@ public sealed class ContentDoorTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Hostile))]
-    public async Task A_hostile_level_or_script_file_is_refused_with_one_line(string kind, string expected)
+    public async Task A_hostile_level_edited_or_script_file_is_refused_with_one_line(string kind, string expected)
     {
-        foreach (var flag in new[] { "--level", "--script" })
+        // A missing file is the editor's new board; every other kind is refused before the window, as --level refuses it.
+        foreach (var flag in kind == "missing" ? ["--level", "--script"] : new[] { "--level", "--edit", "--script" })
         {
             var file = HostileFiles.Make(kind, _folder, flag[2..] + ".json");
 
@@ -113,6 +114,17 @@ public sealed class ContentDoorTests : IDisposable
         Assert.Equal($"{file}: $: cannot be won with its stock; playing it anyway", notice);
         Assert.True(GameSceneSource.TryCreate(new DesktopOptions { LevelFile = WriteGood() }, ContentLoader.DefaultFolder, out _, out _, out var none));
         Assert.Null(none);
+    }
+
+    [Fact]
+    public void Editing_a_file_whose_cells_carry_fields_the_editor_does_not_know_warns_before_the_window()
+    {
+        var file = Path.Combine(_folder, "notes.json");
+        File.WriteAllText(file, BrokenLevels.Good.Replace("""{ "type": "Blue" }""", """{ "type": "Blue", "comment": "x", "by": "y" }""", StringComparison.Ordinal));
+
+        Assert.True(GameSceneSource.TryCreate(new DesktopOptions { EditFile = file }, ContentLoader.DefaultFolder, out _, out var error, out var notice), error);
+
+        Assert.Equal($"{file}: $.grid[0].data[1].comment: the editor does not know this field and 1 more inside the grid or the stock; a save drops them", notice);
     }
 
     /// <summary>Keeps every rule, but no slot reaches the blue cube.</summary>

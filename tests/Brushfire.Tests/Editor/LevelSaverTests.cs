@@ -6,6 +6,8 @@ using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
+using System.Text.Json.Nodes;
+using Brushfire.TestContent;
 
 namespace Brushfire.Tests.Editor;
 
@@ -79,5 +81,91 @@ public sealed class LevelSaverTests : IDisposable
         var saved = ContentLoader.LoadLevel(path, GameFixture.Content.Paints);
         Assert.Equal((shipped.introduces, shipped.caption), (saved.introduces, saved.caption));
         Assert.Equal(shipped.caption, session.TakePlayable()?.caption);
+    }
+
+    /// <summary>How the link is laid out: link name, then each further link in the chain, then the file at the end (relative to the test folder).</summary>
+    public static TheoryData<string, string[], string> Links => new()
+    {
+        { "a link to a file in another folder", ["edit/level.json"], "store/level.json" },
+        { "a relative link", ["edit/level.json"], "../store/level.json" },
+        { "a link to a link", ["edit/level.json", "store/middle.json"], "store/level.json" },
+        { "a link to a file that does not exist yet", ["edit/level.json"], "store/new.json" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_save_through_a_symbolic_link_writes_the_linked_file_and_leaves_the_link(string why, string[] chain, string end)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "edit"));
+        Directory.CreateDirectory(Path.Combine(_folder, "store"));
+        var final = Path.GetFullPath(Path.Combine(_folder, end.StartsWith("..", StringComparison.Ordinal) ? "edit" : "", end));
+        var exists = !why.Contains("does not exist", StringComparison.Ordinal);
+        if (exists)
+            File.WriteAllText(final, BrokenLevels.Good);
+        var links = chain.Select(c => Path.Combine(_folder, c)).ToArray();
+        for (var i = 0; i < links.Length; i++)
+            File.CreateSymbolicLink(links[i], i + 1 < links.Length ? links[i + 1] : end.StartsWith("..", StringComparison.Ordinal) ? end : final);
+
+        var session = EditorSession.Open(links[0], GameFixture.Content);
+        session.RequestSave();
+        session.FinishPendingSave();
+
+        Assert.StartsWith(exists ? "Saved level.json" : "Saved as a draft", session.Note, StringComparison.Ordinal);
+        Assert.All(links, l => Assert.NotNull(new FileInfo(l).LinkTarget));
+        Assert.Equal(EditorBoard.FromLevel(ContentLoader.ReadLevelForEditing(final, GameFixture.Content.Paints, out _)), session.Editor.Board);
+        Assert.Equal(exists ? 2 : 5, ContentLoader.ReadLevelForEditing(final, GameFixture.Content.Paints, out _).grid.Count);
+        var left = Directory.GetFiles(_folder, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(_folder, f)).Order();
+        Assert.Equal(chain.Append(Path.GetRelativePath(_folder, final)).Order(), left);
+    }
+
+    [Fact]
+    public void A_link_loop_a_folder_or_a_link_into_a_missing_folder_is_refused_when_the_editor_opens_it()
+    {
+        var loop = Path.Combine(_folder, "loop.json");
+        File.CreateSymbolicLink(loop, loop + ".back");
+        File.CreateSymbolicLink(loop + ".back", loop);
+        var dangling = Path.Combine(_folder, "far.json");
+        File.CreateSymbolicLink(dangling, Path.Combine(_folder, "gone", "x.json"));
+        var cases = new (string Path, string Problem)[]
+        {
+            (loop, "cannot be edited: it is a symbolic link that leads back to itself (a link loop)"),
+            (_folder, "is a directory, not a file; --edit opens or makes one level file"),
+            (dangling, $"cannot be edited: it links to {Path.Combine(_folder, "gone", "x.json")}, whose folder does not exist"),
+            (Path.Combine(_folder, "gone", "y.json"), $"cannot be edited: the folder {Path.Combine(_folder, "gone")} does not exist"),
+        };
+
+        foreach (var (path, problem) in cases)
+        {
+            var refused = Assert.Throws<ContentException>(() => EditorSession.Open(path, GameFixture.Content));
+            Assert.Equal($"{path}: -: {problem}", refused.Message);
+        }
+    }
+
+    [Fact]
+    public void Fields_the_editor_does_not_know_are_kept_at_the_top_and_named_when_a_save_must_drop_them()
+    {
+        var path = Path.Combine(_folder, "notes.json");
+        var original = JsonNode.Parse(BrokenLevels.Good)!.AsObject();
+        original["author"] = "Ada";
+        original["review"] = JsonNode.Parse("""{ "by": ["Bo", "Cy"], "score": 2.5, "done": false, "text": "caf\u00e9 \ud83d\ude00" }""");
+        original["grid"]![0]!["data"]![0]!["comment"] = "a corner";
+        original["brushesRequired"]![0]!["why"] = 1;
+        File.WriteAllText(path, original.ToJsonString());
+
+        var session = EditorSession.Open(path, GameFixture.Content);
+        Assert.Equal("A save drops 2 field(s) the editor does not know inside the grid or the stock: $.grid[0].data[0].comment, $.brushesRequired[0].why", session.Note);
+        for (var save = 0; save < 2; save++)
+        {
+            Assert.True(session.Editor.AddLine(BoardEdge.Bottom));
+            session.RequestSave();
+            session.FinishPendingSave();
+        }
+
+        var saved = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.True(JsonNode.DeepEquals(original["author"], saved["author"]));
+        Assert.True(JsonNode.DeepEquals(original["review"], saved["review"]));
+        Assert.Equal(2 + 2, saved["grid"]!.AsArray().Count);
+        Assert.DoesNotContain("comment", saved.ToJsonString(), StringComparison.Ordinal);
+        ContentLoader.ReadLevelForEditing(path, GameFixture.Content.Paints, out _);
     }
 }

@@ -1,41 +1,30 @@
+using System.Text;
+using System.Text.Json;
 using Brushfire.Editor.Answers;
 using Brushfire.Levels.Loading;
+using Brushfire.Platform.Diagnostics;
+using Brushfire.Platform.Storage;
 
 namespace Brushfire.Editor.Saving;
 
-/// <summary>Saves a board's file by writing a temporary file beside it and renaming it over the old one, so a crash never leaves half a level.</summary>
+/// <summary>
+/// Saves a board's file through <see cref="FileReplacer"/>: a temporary file renamed over the old one, so a crash
+/// or a full disk never leaves half a level, and a symbolic link keeps pointing at the file that changed.
+/// </summary>
 public static class LevelSaver
 {
-    /// <summary>Writes the verdict's level (a draft when it is not solvable); returns null, or what went wrong in one line.</summary>
-    public static string? Save(string path, BoardVerdict verdict)
+    /// <summary>Writes the verdict's level (a draft when it is not solvable) with the opened file's fields the editor does not know; returns null, or what went wrong in one line.</summary>
+    public static string? Save(string path, BoardVerdict verdict, IReadOnlyList<KeyValuePair<string, JsonElement>>? keptFields = null)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full)!;
-        if (!Directory.Exists(folder))
-            return $"cannot save {full}: the folder {folder} does not exist";
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.saving");
+        ArgumentNullException.ThrowIfNull(verdict);
         try
         {
-            File.WriteAllText(temporary, LevelFileWriter.ToJson(verdict.Level, verdict.DraftReason));
-            File.Move(temporary, full, overwrite: true);
+            FileReplacer.Write(path, Encoding.UTF8.GetBytes(LevelFileWriter.ToJson(verdict.Level, verdict.DraftReason, keptFields)));
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileWriteException e)
         {
-            TryDelete(temporary);
-            return $"cannot save {full}: {e.Message}";
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The temporary file is hidden and harmless; the error that matters was reported.
+            return $"cannot save {ShortQuote.Path(Path.GetFullPath(path))}: {e.Problem}";
         }
     }
 }

@@ -86,9 +86,20 @@ public static class ContentLoader
     }
 
     /// <summary>Reads a level file as the editor opens it: without the level rules, a draft like a level, and its reason returned.</summary>
-    public static Level ReadLevelForEditing(string file, IReadOnlyDictionary<PaintType, PaintBrush> paints, out string? draft)
+    public static Level ReadLevelForEditing(string file, IReadOnlyDictionary<PaintType, PaintBrush> paints, out string? draft) =>
+        ReadLevelForEditing(file, paints, out draft, out _);
+
+    /// <param name="foreign">The file's fields that no reader of ours knows, for the editor to keep.</param>
+    public static Level ReadLevelForEditing(string file, IReadOnlyDictionary<PaintType, PaintBrush> paints, out string? draft, out ForeignFields foreign)
     {
         using var doc = JsonNodeReader.Parse(file);
+        var level = ReadLevelRecords(file, doc, paints, out draft);
+        foreign = ForeignFields.Of(doc.RootElement);
+        return level;
+    }
+
+    private static Level ReadLevelRecords(string file, System.Text.Json.JsonDocument doc, IReadOnlyDictionary<PaintType, PaintBrush> paints, out string? draft)
+    {
         var root = new JsonNodeReader(file, doc.RootElement, "$").RequireObject();
         draft = root.OptionalField(DraftField) is { } reason ? reason.String() : null;
         var level = new Level { name = System.IO.Path.GetFileNameWithoutExtension(file) };

@@ -7,7 +7,8 @@ namespace Brushfire.Levels.Loading;
 /// <summary>Writes a level in the content folder's JSON form, the one the loader reads: cells by type, slots with direction and hints, the idea and caption, then the stock; a draft carries its reason under "draft", which every loader refuses.</summary>
 public static class LevelFileWriter
 {
-    public static string ToJson(Level level, string? draftReason = null)
+    /// <param name="keptFields">Fields of the file the level was read from that no reader of ours knows, written back after ours as they were.</param>
+    public static string ToJson(Level level, string? draftReason = null, IReadOnlyList<KeyValuePair<string, JsonElement>>? keptFields = null)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, IndentSize = 2 }))
@@ -42,6 +43,12 @@ public static class LevelFileWriter
             }
 
             json.WriteEndArray();
+            foreach (var (name, value) in keptFields ?? [])
+            {
+                json.WritePropertyName(name);
+                value.WriteTo(json);
+            }
+
             json.WriteEndObject();
         }
 
