@@ -63,11 +63,18 @@ internal static class FileKindProbe
             }
         }
 
+        return ProbeByAttributes(path);
+    }
+
+    /// <summary>
+    /// The kind from the file's attributes, as Windows and macOS have it. Existence is asked first: the
+    /// attributes of a path that names nothing read as every flag set, a directory and a device at once.
+    /// </summary>
+    internal static FileKind ProbeByAttributes(string path)
+    {
         var info = new FileInfo(path);
-        if ((info.Attributes & FileAttributes.Directory) != 0)
-            return FileKind.Directory;
         if (!info.Exists)
-            return FileKind.Missing;
+            return Directory.Exists(path) ? FileKind.Directory : FileKind.Missing;
         return (info.Attributes & FileAttributes.Device) != 0 ? FileKind.Other : FileKind.Regular;
     }
 
