@@ -21,8 +21,15 @@ public sealed class ReleaseArchives : IDisposable
 
     public string Folder => _folder;
 
+    private readonly ConcurrentDictionary<string, Lazy<Task<object>>> _once = new(StringComparer.Ordinal);
+
     public Task<Built> Get(string runtimeIdentifier) =>
         _built.GetOrAdd(runtimeIdentifier, rid => new Lazy<Task<Built>>(() => BuildAsync(rid))).Value;
+
+    /// <summary>What <paramref name="make"/> gives, made once per run under <paramref name="key"/> and shared by the tests that judge it.</summary>
+    public async Task<T> Once<T>(string key, Func<Task<T>> make)
+        where T : class =>
+        (T)await _once.GetOrAdd(key, _ => new Lazy<Task<object>>(async () => await make())).Value;
 
     public void Dispose()
     {
