@@ -3,6 +3,7 @@ using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Storage;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
+using Brushfire.Ui;
 
 namespace Brushfire.Desktop.Boot;
 
@@ -55,14 +56,19 @@ public sealed class BootedGame : IDisposable
         if (registration is null)
             return new Outcome(null, contentError);
 
-        // Trying out or editing a level file never touches the player's progress, so it needs no data folder.
+        // Trying out or editing a level file never touches the player's progress, so it needs no data folder of
+        // its own: it borrows the player's switches from one, for this run only.
         OpenPreferences? opened = null;
-        PreferenceStore preferences = new();
+        PreferenceStore preferences;
         if (options.LevelFile is null && options.EditFile is null)
         {
             if (!PreferenceSetup.TryOpen(options, Environment.GetEnvironmentVariable, stderr, out opened, out var error))
                 return new Outcome(null, $"brushfire: {error}");
             preferences = opened!.Store;
+        }
+        else
+        {
+            preferences = PreferenceSetup.BorrowSwitches(options, Environment.GetEnvironmentVariable, PlayerSwitches.Keys, stderr);
         }
 
         var engine = new GameEngine(new EngineOptions

@@ -52,6 +52,30 @@ public static class PreferenceSetup
         error = "";
         return true;
     }
+
+    /// <summary>
+    /// The store of a run that tries out or edits a level file: in memory, so nothing of it is ever written and
+    /// the player's progress is never touched, starting with the player's own <paramref name="switches"/> as the
+    /// data folder's preference file has them. The folder is neither made nor locked, since a running game may
+    /// hold it; without a folder or a file the switches start as a new player's, and a file that cannot be read
+    /// is said in one warning.
+    /// </summary>
+    public static PreferenceStore BorrowSwitches(DesktopOptions options, Func<string, string?> environment, IReadOnlyList<string> switches, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(switches);
+        ArgumentNullException.ThrowIfNull(stderr);
+        var store = new PreferenceStore();
+        if (GameIdentity.DataFolder.Locate(options.DataDirectory, environment, SystemFolders.Current) is not { } folder)
+            return store;
+        var path = DataFolder.PreferencesPath(folder);
+        var found = PreferenceFileSnapshot.Read(path, switches, out var problem);
+        foreach (var (key, value) in found)
+            store.SetInt(key, value);
+        if (problem is not null)
+            stderr.WriteLine(ConsoleLogSink.Prefix(LogLevel.Warning) + $"could not read the player's settings from {path} ({problem}); the switches start off");
+        return store;
+    }
 }
 
 /// <summary>The preference store of this run and the lock that keeps other games off its folder until disposed.</summary>
