@@ -34,6 +34,7 @@ public sealed class KeyboardFeed
         KeyboardKey.Up => GameKey.Up,
         KeyboardKey.Down => GameKey.Down,
         KeyboardKey.L => GameKey.L,
+        KeyboardKey.P => GameKey.P,
         _ => null,
     };
 

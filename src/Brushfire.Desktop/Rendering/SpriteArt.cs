@@ -16,6 +16,7 @@ namespace Brushfire.Desktop.Rendering;
 ///   "icon-play"     a triangle pointing right
 ///   "icon-next"     two chevrons pointing right
 ///   "icon-restart"  an open ring with an arrow head
+///   "icon-undo"     a U-turn arrow: a half ring on the right, its upper arm ending in a head pointing left
 ///   "icon-hint"     a light bulb
 ///   "icon-settings" a cog wheel
 ///   "hand"          a pointing hand: palm and one raised finger
@@ -59,6 +60,9 @@ public static class SpriteArt
                 break;
             case "icon-restart":
                 Restart(r, color);
+                break;
+            case "icon-undo":
+                Undo(r, color);
                 break;
             case "icon-hint":
                 Hint(r, color);
@@ -151,6 +155,24 @@ public static class SpriteArt
         var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var w = outer - inner;
         Triangle(end + (across * w * 1.2f), end - (across * w * 1.2f), end + (along * w * 1.4f), color);
+    }
+
+    private static void Undo(Rectangle r, Color color)
+    {
+        var c = Centre(r);
+        var s = Size(r);
+        var outer = s * 0.24f;
+        var inner = outer * 0.58f;
+        var w = outer - inner;
+        var mid = (inner + outer) * 0.5f;
+        var bend = c + new Vector2(s * 0.08f, s * 0.04f);
+        // Angles run clockwise from the right (y down): -90 is the top of the ring, 90 its foot.
+        Raylib.DrawRing(bend, inner, outer, -90f, 90f, Segments * 2, color);
+        var top = bend.Y - mid;
+        var tip = new Vector2(c.X - (s * 0.3f), top);
+        Raylib.DrawLineEx(new Vector2(bend.X + 1f, top), tip + new Vector2(w, 0), w, color);
+        Triangle(tip, tip + new Vector2(w * 1.7f, -w * 1.3f), tip + new Vector2(w * 1.7f, w * 1.3f), color);
+        Raylib.DrawLineEx(new Vector2(bend.X + 1f, bend.Y + mid), new Vector2(c.X - (s * 0.16f), bend.Y + mid), w, color);
     }
 
     private static void Hint(Rectangle r, Color color)

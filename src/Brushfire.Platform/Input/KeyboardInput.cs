@@ -18,6 +18,7 @@ public enum GameKey
     Up,
     Down,
     L,
+    P,
 }
 
 /// <summary>

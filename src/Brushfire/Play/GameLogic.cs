@@ -1,5 +1,6 @@
 using Brushfire.Levels;
 using Brushfire.Levels.Board;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Sequences;
 using Brushfire.Ui;
@@ -18,6 +19,9 @@ public sealed class GameLogic : Singleton<GameLogic>
     public const float ReloadDelaySeconds = 1f;
 
     private readonly List<Placement> placements = new();
+
+    // Every brush this attempt fired, in order, with the stock entry it came from: the plan a lost turn leaves to put back.
+    private readonly List<(Placement Slot, Item? Entry)> _fired = new();
 
     // Made once: the turn waits on it for every brush it fires.
     private Func<bool>? _lastBrushStopped;
@@ -83,12 +87,29 @@ public sealed class GameLogic : Singleton<GameLogic>
         onPlay?.Invoke();
     }
 
+    /// <summary>What this attempt fired, as places in the board's slots and the stock bar's entries, which a reloaded board of the level shares.</summary>
+    private PlanStep[] FiredPlan(LevelGenerator board)
+    {
+        var stock = Inventory.Instance?.listItem;
+        var plan = new PlanStep[_fired.Count];
+        for (var k = 0; k < plan.Length; k++)
+        {
+            var (slot, entry) = _fired[k];
+            plan[k] = new PlanStep(board.placements.IndexOf(slot), entry is null || stock is null ? -1 : stock.IndexOf(entry));
+        }
+
+        return plan;
+    }
+
     private IEnumerator<Wait> Turn()
     {
         isStart = true;
         isContinue = true;
         _turning = true;
         var snapshot = placements.ToArray();
+        // Here, while the start control is pressed, so the frames of the turn add nothing to the list.
+        foreach (var slot in snapshot)
+            _fired.Add((slot, slot.item));
         foreach (var slot in snapshot)
         {
             slot.Push();
@@ -126,6 +147,8 @@ public sealed class GameLogic : Singleton<GameLogic>
             UiManager.Instance?.ShowLostTurn();
 
             yield return Wait.Seconds(ReloadDelaySeconds);
+            if (board.currentLevel is { } level)
+                board.session.LostPlan = new LostPlan(level, FiredPlan(board));
             board.ResetTrigger();
             Engine.Scenes.ReloadActive();
         }

@@ -29,6 +29,8 @@ public sealed class MainScreen
     /// <summary>What the card grows by for the fewest-brushes line under the stars.</summary>
     private const float FewestLineHeight = 38;
 
+    private const float LastPlanFontSize = 42;
+
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
@@ -51,6 +53,12 @@ public sealed class MainScreen
     public Button StartButton { get; private set; } = null!;
 
     public Button RestartButton { get; private set; } = null!;
+
+    /// <summary>Beside Start: takes back the brush queued last (the Z key).</summary>
+    public Button TakeBackButton { get; private set; } = null!;
+
+    /// <summary>Beside Start after a lost turn: puts the lost attempt's brushes back (the P key).</summary>
+    public Button LastPlanButton { get; private set; } = null!;
 
     public Button HintButton { get; private set; } = null!;
 
@@ -78,7 +86,7 @@ public sealed class MainScreen
     public GameObject Tutorial { get; private set; } = null!;
 
     /// <summary>What the win card replaces at the bottom of the screen: the stock bar, the start control, the tutorial line.</summary>
-    public GameObject[] HiddenOnWin => [StockBar, StartButton.GameObject, Tutorial];
+    public GameObject[] HiddenOnWin => [StockBar, StartButton.GameObject, TakeBackButton.GameObject, LastPlanButton.GameObject, Tutorial];
 
     public Button MapButton { get; private set; } = null!;
 
@@ -119,6 +127,11 @@ public sealed class MainScreen
         BuildStock(screen, canvas);
         screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, 300), new Vector2(400, 130), GamePalette.Go, "button", "Start");
         screen.StartButton.GameObject.AddComponent<StartControl>().button = screen.StartButton;
+        screen.TakeBackButton = UiBuilder.Button("TakeBack", canvas, Bottom, Bottom, new Vector2(-300, 300), new Vector2(130, 130), GamePalette.Accent, "icon-undo", "");
+        screen.TakeBackButton.GameObject.AddComponent<StartControl>().button = screen.TakeBackButton;
+        screen.LastPlanButton = UiBuilder.Button("LastPlan", canvas, Bottom, Bottom, new Vector2(360, 300), new Vector2(260, 130), GamePalette.Gold, "button", "Last plan");
+        // Smaller than a label of its height would be, so the two words fit the room beside Start.
+        screen.LastPlanButton.GetComponentInChildren<Text>()!.FontSize = LastPlanFontSize;
         // After everything it folds over, so the open panel is drawn above them and takes their clicks.
         BuildSettings(screen, canvas);
         screen.WinPanel = BuildWinPanel(canvas, out var next);
@@ -199,6 +212,7 @@ public sealed class MainScreen
     public void Bind(UiManager ui, Inventory inventory)
     {
         StartButton.AddListener(inventory.Go);
+        TakeBackButton.AddListener(inventory.TakeBackLast);
         RestartButton.AddListener(ui.Restart);
         HintButton.AddListener(ui.ShowHint);
         SkipButton.AddListener(ui.NextLevel);
@@ -222,6 +236,11 @@ public sealed class MainScreen
         keys.restart = RestartButton;
         keys.hint = HintButton;
         keys.next = ContinueButton;
+        keys.takeBack = TakeBackButton;
+        keys.lastPlan = LastPlanButton;
+        var offer = managers.AddComponent<LastPlanOffer>();
+        offer.control = LastPlanButton.GameObject;
+        LastPlanButton.AddListener(offer.PutBack);
         managers.AddComponent<TurnControls>().groups = [HintButton.GetComponent<UiGroup>()!, SkipButton.GetComponent<UiGroup>()!];
     }
 

@@ -67,6 +67,17 @@ public sealed partial class Inventory : Singleton<Inventory>
         GameLogic.Instance?.Go();
     }
 
+    /// <summary>The take-back control: the last queued brush goes back to its stock entry, as if lifted off its slot and released over nothing.</summary>
+    public void TakeBackLast()
+    {
+        if (IsDragging || GameLogic.Instance is not { isStart: false, GetOrder: > 0 } logic)
+            return;
+        var slot = logic.Queue[logic.GetOrder - 1];
+        var entry = slot.GetItem;
+        slot.Remove();
+        entry?.Add();
+    }
+
     public const float NudgeDistance = 22f;
     public const float NudgeSeconds = 0.05f;
     public const int NudgeBeats = 4;

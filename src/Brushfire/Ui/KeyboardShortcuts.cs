@@ -9,8 +9,8 @@ namespace Brushfire.Ui;
 /// <summary>
 /// A desktop player's keys, each pressing its on-screen control, and only while that control can be
 /// clicked (shown, interactable, not covered by a panel): Enter or Space presses Continue on the win
-/// panel, or else Start; R presses Restart, H the hint button, Esc the settings gear. Z takes back the
-/// brush queued last while planning. L opens the level map (not over the win panel, which leads on by
+/// panel, or else Start; R presses Restart, H the hint button, Esc the settings gear. Z presses the take-back
+/// control beside Start, P the last-plan control after a lost turn. L opens the level map (not over the win panel, which leads on by
 /// itself); while the map is open only L and Esc act, and both close it, wherever it was opened from. While a brush is in
 /// the player's hand no key acts, and on the win panel only Continue's keys do.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class KeyboardShortcuts : Behaviour
     public Button restart = null!;
     public Button hint = null!;
     public Button next = null!;
+    public Button takeBack = null!;
+    public Button lastPlan = null!;
 
     protected override void Update()
     {
@@ -55,22 +57,13 @@ public sealed class KeyboardShortcuts : Behaviour
             ControlPress.Press(start);
         if (keys.WasPressed(GameKey.R))
             ControlPress.Press(restart);
-        if (keys.WasPressed(GameKey.Z) && ControlPress.IsReachable(start.GameObject))
-            TakeBackLast();
+        if (keys.WasPressed(GameKey.Z))
+            ControlPress.Press(takeBack);
+        if (keys.WasPressed(GameKey.P))
+            ControlPress.Press(lastPlan);
         if (keys.WasPressed(GameKey.Escape))
             ControlPress.Press(settings);
         if (keys.WasPressed(GameKey.H))
             ControlPress.Press(hint);
-    }
-
-    /// <summary>The last queued brush goes back to its stock entry, as if lifted off its slot and released over nothing.</summary>
-    private static void TakeBackLast()
-    {
-        if (GameLogic.Instance is not { isStart: false, GetOrder: > 0 } logic)
-            return;
-        var slot = logic.Queue[logic.GetOrder - 1];
-        var item = slot.GetItem;
-        slot.Remove();
-        item?.Add();
     }
 }

@@ -4,7 +4,7 @@ using Brushfire.Play;
 
 namespace Brushfire.Ui;
 
-/// <summary>The start control takes a press only when a press would start something: no turn runs and a brush is queued.</summary>
+/// <summary>The start and take-back controls take a press only when a press would do something: no turn runs and a brush is queued.</summary>
 public sealed class StartControl : Behaviour
 {
     public Button button = null!;

@@ -1,5 +1,6 @@
 using Brushfire.Levels;
 using Brushfire.Levels.Progress;
+using Brushfire.TestContent;
 
 namespace Brushfire.Tests.Proof;
 

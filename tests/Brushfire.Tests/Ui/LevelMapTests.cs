@@ -3,7 +3,7 @@ using Brushfire.Levels.Data;
 using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Input;
-using Brushfire.Tests.Proof;
+using Brushfire.TestContent;
 using Brushfire.Ui;
 
 namespace Brushfire.Tests.Ui;

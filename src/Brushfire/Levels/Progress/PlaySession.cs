@@ -15,6 +15,9 @@ public sealed class PlaySession
     /// <summary>A won level of the main table played again, with its position there; none on the normal path.</summary>
     public Replay? Replaying { get; set; }
 
+    /// <summary>The plan of the attempt a lost turn ended, offered on the reloaded board until a brush is placed or the level is left.</summary>
+    public LostPlan? LostPlan { get; set; }
+
     /// <summary>Set before a reload that should come up with the level map open.</summary>
     public bool OpenMapOnLoad { get; set; }
 

@@ -2,10 +2,10 @@ using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using Brushfire.Play.Rules;
 
-namespace Brushfire.Tests.Proof;
+namespace Brushfire.TestContent;
 
 /// <summary>Finds a way to fill the slots with the whole stock (as far as slots allow) that does not win.</summary>
-internal static class LosingPlan
+public static class LosingPlan
 {
     /// <summary>Slot positions (board order) and the stock entry index each one takes, in firing order.</summary>
     public static List<(int Slot, int Entry)>? Find(Level level, int seed)
