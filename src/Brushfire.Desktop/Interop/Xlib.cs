@@ -4,7 +4,7 @@ namespace Brushfire.Desktop.Interop;
 
 /// <summary>
 /// The X library's entry points the shell calls on connections of its own (the display check, the raw-input watch,
-/// the exposure watch), declared once. Each caller keeps its own connection; Xlib is told at the display check that
+/// the exposure watch) and for the error handler that notices a lost window, declared once. Each caller keeps its own connection; Xlib is told at the display check that
 /// threads share it.
 /// </summary>
 internal static unsafe class Xlib
@@ -25,6 +25,9 @@ internal static unsafe class Xlib
 
     [DllImport("libX11.so.6")]
     internal static extern IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XGetErrorText(IntPtr display, int code, byte* buffer, int length);
 
     [DllImport("libX11.so.6")]
     internal static extern int XSync(IntPtr display, int discard);

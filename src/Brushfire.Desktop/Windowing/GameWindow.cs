@@ -13,7 +13,7 @@ using Raylib_cs;
 namespace Brushfire.Desktop.Windowing;
 
 /// <summary>
-/// Runs the engine's frames in the opened window until it is closed (or the frame limit is reached),
+/// Runs the engine's frames in the opened window until it is closed or lost (or the frame limit is reached),
 /// and closes everything down in order: quit callbacks, preferences, objects; the window is closed by its opener.
 /// </summary>
 public static class GameWindow
@@ -32,6 +32,7 @@ public static class GameWindow
         ArgumentNullException.ThrowIfNull(window);
         ArgumentNullException.ThrowIfNull(game);
         var engine = game.Engine;
+        WindowLoss.Watch();
         // Made on the boot worker, the engine is in use there; this loop's thread takes it over here.
         engine.Enter();
         var bootScene = game.BootScene;
@@ -74,7 +75,7 @@ public static class GameWindow
         window.Show();
         // The first frame was stepped at the asked size; a window given another size at once steps it again at its own.
         var stepped = true;
-        while (!closing && !Raylib.WindowShouldClose() && !engine.IsQuitting)
+        while (!closing && !Raylib.WindowShouldClose() && !engine.IsQuitting && WindowLoss.Lost is null)
         {
             var now = clock.Elapsed.TotalSeconds;
             stepped &= !FollowFramebufferSize(engine.Screen);
@@ -132,6 +133,8 @@ public static class GameWindow
         if (options.IsDevelopmentBuild && options.FrameLimit is not null)
             stats.Report(stderr, gate);
 
+        if (WindowLoss.Lost is { } lost)
+            engine.Log.Warning(WindowLoss.Line(lost));
         exposures?.Dispose();
         engine.Quit();
         engine.Shutdown();

@@ -164,6 +164,9 @@ public sealed class XSession : IAsyncDisposable
     /// <summary>Presses the window's close button once, as a window manager would pass on a player's click on it.</summary>
     public void PressCloseButton() => CloseButton.Press(_display, ulong.Parse(_windowId, CultureInfo.InvariantCulture));
 
+    /// <summary>Destroys the game's window from another client (xdotool's close does XDestroyWindow), as a program that ends other windows would.</summary>
+    public Task DestroyWindow() => Tool("xdotool", "windowclose", _windowId);
+
     /// <summary>Waits until the game has exited by itself and answers its exit code.</summary>
     public async Task<int> UntilExited(string what)
     {

@@ -11,7 +11,7 @@ namespace Brushfire.Desktop.Tests.Window;
 /// <summary>
 /// The real executable played through the X mouse and keyboard (xdotool, no pointer script), as a
 /// desktop player plays it: the settings switches, drops on stacked slots, one-frame clicks and key
-/// taps, keys while an advertisement is up, keys on the win panel, the window's close button, and its picture mended when part of it is uncovered.
+/// taps, keys while an advertisement is up, keys on the win panel, the window's close button, its window destroyed by another program, and its picture mended when part of it is uncovered.
 /// </summary>
 [Collection(XSessionCollection.Name)]
 public sealed class MousePlayTests : IDisposable
@@ -188,6 +188,33 @@ public sealed class MousePlayTests : IDisposable
             Assert.Equal(0, exit);
             Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(Preferences).RootElement.ValueKind);
         }
+    }
+
+    [XSessionFact]
+    public async Task A_window_destroyed_by_another_program_ends_the_game_as_a_close_with_one_line_and_the_progress_saved()
+    {
+        using var layout = new GameLayout(Width, Height);
+        var hint = layout.Control("Hint");
+        var gear = layout.Control("Settings");
+        layout.OpenSettings();
+        var mute = layout.Control("SettingsPanel/MuteSound/Switch");
+
+        await using var x = await XSession.StartAsync();
+        await x.LaunchAsync(Launch());
+        await x.UntilShown(i => IsGold(i, hint), "the first level");
+        await x.Click(gear.X, gear.Y);
+        await x.Click(mute.X, mute.Y);
+        await XSession.Until(() => Task.FromResult(Stored("sound") == 1), "\"sound\": 1 in preferences.json, after a click on its switch");
+
+        await x.DestroyWindow();
+        var exit = await x.UntilExited("the game to close after its window was destroyed");
+
+        Assert.Equal(0, exit);
+        var said = x.Log.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(said, l => l.Contains("X Error", StringComparison.Ordinal));
+        var line = Assert.Single(said, l => l.Contains("the window is gone", StringComparison.Ordinal));
+        Assert.Contains("as on any other close and progress is saved", line, StringComparison.Ordinal);
+        Assert.Equal(1, Stored("sound"));
     }
 
     [XSessionFact]
