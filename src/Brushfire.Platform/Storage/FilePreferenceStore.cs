@@ -113,7 +113,7 @@ public class FilePreferenceStore : PreferenceStore
         var loaded = new PreferenceFileContents();
         if (!PreferenceFileFormat.TryParse(bytes, loaded, out var problem))
         {
-            SetAside(problem);
+            SetAside($"is unreadable ({problem})");
             return;
         }
 
@@ -173,18 +173,19 @@ public class FilePreferenceStore : PreferenceStore
         }
     }
 
-    private void SetAside(string problem)
+    /// <param name="what">What is wrong with the file, said after its name: "is unreadable (...)", "is larger than ...".</param>
+    private void SetAside(string what)
     {
         try
         {
             var backup = FreeBackupPath();
             File.Move(Path, backup);
-            _log.Write(LogLevel.Warning, $"Preferences file '{ShortQuote.Path(Path)}' is unreadable ({problem}); it was moved to '{ShortQuote.Path(backup)}' and the game starts from defaults.");
+            _log.Write(LogLevel.Warning, $"Preferences file '{ShortQuote.Path(Path)}' {what}; it was moved to '{ShortQuote.Path(backup)}' and the game starts from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _leftAlone = true;
-            _log.Write(LogLevel.Warning, $"Preferences file '{ShortQuote.Path(Path)}' is unreadable ({problem}) and could not be moved aside ({e.Message}); the game starts from defaults and saves nothing this run, so the file stays as it is.");
+            _log.Write(LogLevel.Warning, $"Preferences file '{ShortQuote.Path(Path)}' {what} and could not be moved aside ({e.Message}); the game starts from defaults and saves nothing this run, so the file stays as it is.");
         }
     }
 

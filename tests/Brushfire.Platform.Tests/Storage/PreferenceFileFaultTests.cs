@@ -247,7 +247,7 @@ public sealed class PreferenceFileFaultTests : IDisposable
         Assert.False(store.HasKey("Current_Level"));
         Assert.Equal(original, File.ReadAllBytes(Backup));
         var line = Assert.Single(lines.Lines);
-        HostileFiles.AssertOneShortLine(line.Message, "is larger than the limit of 1024 KiB");
+        HostileFiles.AssertOneShortLine(line.Message, PrefsPath + "' is larger than the limit of 1024 KiB; it was moved to '" + Backup + "'");
         Assert.Contains(Backup, line.Message, StringComparison.Ordinal);
 
         store.SetInt("Current_Level", 2);
