@@ -119,6 +119,7 @@ public sealed class ArchiveContentTests
         foreach (var file in new[] { "Brushfire.Desktop.dll", "libraylib.dylib", "Content/paints.json", "Content/tables.json" })
             Assert.True(archive.Has("Brushfire.app/Contents/MacOS/" + file), $"the bundle has no Contents/MacOS/{file}");
         Assert.True(archive.Has("Brushfire.app/Contents/Resources/Licences/dotnet-runtime.txt"), "the runtime's licence is missing");
+        Assert.DoesNotContain(archive.Paths, p => p.Contains("/Licences/", StringComparison.Ordinal) && !p.StartsWith("Brushfire.app/Contents/Resources/Licences/", StringComparison.Ordinal));
         Assert.DoesNotContain(archive.Paths, p => !p.StartsWith("Brushfire.app/Contents/", StringComparison.Ordinal) && p != "README.txt");
     }
 

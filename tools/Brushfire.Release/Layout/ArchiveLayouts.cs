@@ -20,7 +20,7 @@ public static class ArchiveLayouts
     /// <summary>One Brushfire folder, so unpacking never scatters files: Brushfire.exe (its icon and version inside), the content, the readme, the licences.</summary>
     private static List<ArchiveEntry> Windows(PublishedGame game, ReleaseFiles files) =>
     [
-        .. game.Entries("Brushfire/", "Brushfire.exe"),
+        .. game.Entries("Brushfire/", "Brushfire.exe", "Brushfire/Licences/"),
         ArchiveEntry.FromText("Brushfire/README.txt", files.Readme("\r\n")),
         .. files.Licences("Brushfire/Licences/", game.Target.RuntimeIdentifier, game.RuntimeVersion),
     ];
@@ -31,7 +31,7 @@ public static class ArchiveLayouts
     /// </summary>
     private static List<ArchiveEntry> Linux(PublishedGame game, ReleaseFiles files) =>
     [
-        .. game.Entries("Brushfire/", "brushfire"),
+        .. game.Entries("Brushfire/", "brushfire", "Brushfire/Licences/"),
         ArchiveEntry.FromFile("Brushfire/brushfire.png", files.Icon("brushfire-256.png")),
         ArchiveEntry.FromText("Brushfire/brushfire.desktop", files.Template("brushfire.desktop")),
         ArchiveEntry.FromText("Brushfire/add-to-menu.sh", files.Template("add-to-menu.sh"), ArchiveEntry.Program),
@@ -44,7 +44,7 @@ public static class ArchiveLayouts
     [
         ArchiveEntry.FromText("Brushfire.app/Contents/Info.plist", files.Template("Info.plist").Replace("@MINIMUM_MACOS@", MinimumMacOs, StringComparison.Ordinal)),
         ArchiveEntry.FromText("Brushfire.app/Contents/PkgInfo", "APPL????"),
-        .. game.Entries("Brushfire.app/Contents/MacOS/", "Brushfire"),
+        .. game.Entries("Brushfire.app/Contents/MacOS/", "Brushfire", "Brushfire.app/Contents/Resources/Licences/"),
         ArchiveEntry.FromFile("Brushfire.app/Contents/Resources/Brushfire.icns", files.Icon("brushfire.icns")),
         .. files.Licences("Brushfire.app/Contents/Resources/Licences/", game.Target.RuntimeIdentifier, game.RuntimeVersion),
         ArchiveEntry.FromText("README.txt", files.Readme("\n")),

@@ -58,16 +58,22 @@ public sealed class PublishedGame
         }
     }
 
+    /// <summary>The folder the build puts the licences of what it ships in (the game's font's, say).</summary>
+    public const string LicenceFolder = "Licences/";
+
     /// <summary>
-    /// Every published file under <paramref name="prefix"/>, the app host renamed <paramref name="hostName"/>; the app
-    /// host and the crash-dump helper may be run, the rest are plain files.
+    /// Every published file under <paramref name="prefix"/>, the app host renamed <paramref name="hostName"/> and the
+    /// licences under <paramref name="licences"/> (where the archive keeps all of them); the app host and the
+    /// crash-dump helper may be run, the rest are plain files.
     /// </summary>
-    public IEnumerable<ArchiveEntry> Entries(string prefix, string hostName)
+    public IEnumerable<ArchiveEntry> Entries(string prefix, string hostName, string licences)
     {
         foreach (var file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var relative = Path.GetRelativePath(Folder, file).Replace('\\', '/');
-            if (relative == HostFileName)
+            if (relative.StartsWith(LicenceFolder, StringComparison.Ordinal))
+                yield return ArchiveEntry.FromFile(licences + relative[LicenceFolder.Length..], file);
+            else if (relative == HostFileName)
                 yield return ArchiveEntry.FromFile(prefix + hostName, file, ArchiveEntry.Program);
             else
                 yield return ArchiveEntry.FromFile(prefix + relative, file, relative == "createdump" ? ArchiveEntry.Program : ArchiveEntry.Plain);
