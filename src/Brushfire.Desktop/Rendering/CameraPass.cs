@@ -195,9 +195,23 @@ public sealed class CameraPass
             var fontSize = label.FontSize * PixelsPerUnit(camera, at.Z);
             var size = _text.Measure(label.Text, fontSize);
             var topLeft = new Vector2(at.X - (size.X * 0.5f), targetHeight - at.Y - (size.Y * 0.5f));
+            if (label.Plate is { } plate)
+                DrawPlate(new Vector2(at.X, targetHeight - at.Y), size, fontSize, plate, label.Color);
             _text.Draw(label.Text, topLeft, fontSize, RaylibConvert.Color(label.Color));
         }
     }
+
+    /// <summary>A disc just larger than the text, with a thin rim in the text's colour so a white plate shows on white floor too.</summary>
+    private static void DrawPlate(Vector2 centre, Vector2 text, float fontSize, Brushfire.Platform.Rendering.Color plate, Brushfire.Platform.Rendering.Color rim)
+    {
+        var radius = (MathF.Max(text.X, text.Y) * 0.5f) + (fontSize * PlatePadding);
+        var edge = MathF.Max(1.5f, fontSize * PlateRim);
+        Raylib.DrawCircleV(centre, radius + edge, RaylibConvert.Color(rim));
+        Raylib.DrawCircleV(centre, radius, RaylibConvert.Color(plate));
+    }
+
+    private const float PlatePadding = 0.12f;
+    private const float PlateRim = 0.07f;
 
     public static float PixelsPerUnit(Camera camera, float depth)
     {

@@ -12,6 +12,12 @@ public sealed class TextLabel3D : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// When set, the text stands on a round plate of this colour, rimmed in the text's colour, so that it reads
+    /// over whatever the camera shows behind it; none by default.
+    /// </summary>
+    public Color? Plate { get; set; }
+
     /// <summary>Turn the text to face the drawing camera (a billboard) instead of following the transform's rotation.</summary>
     public bool FaceCamera { get; set; } = true;
 

@@ -20,8 +20,9 @@ public sealed class Brush : Behaviour
     public const string GroundTag = "Ground";
     public const float FloorRayLength = 10f;
     public const float ShrinkSeconds = 0.2f;
-    public const float BadgeHeight = 0.62f;
-    public const float BadgeLean = 0.35f;
+    public const float BadgeHeight = -0.1f;
+    public const float BadgeLean = 0.3f;
+    public const float BadgeSide = 0.3f;
 
     /// <summary>The brush model; material slot 1 carries the paint.</summary>
     public MeshRenderer renderer = null!;
@@ -67,11 +68,12 @@ public sealed class Brush : Behaviour
         if ((_camera ??= Camera.Main) is { } camera)
         {
             text.Transform.Rotation = camera.Transform.Rotation;
-            // Low over the roller and drawn towards the viewer, so the number stays inside its own cell
-            // rather than rising over the slot behind it.
+            // On the slot's near right corner, on its plate: inside its own cell, and beside the roller rather
+            // than over it, so both the number and the brush's paint read.
             var forward = camera.Transform.Forward;
             var towardViewer = -Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
-            text.Transform.Position = Transform.Position + new Vector3(0, BadgeHeight, 0) + (towardViewer * BadgeLean);
+            var right = Vector3.Normalize(Vector3.Cross(towardViewer, Vector3.UnitY));
+            text.Transform.Position = Transform.Position + new Vector3(0, BadgeHeight, 0) + (towardViewer * BadgeLean) + (right * BadgeSide);
         }
 
         ChangeOrder(order);

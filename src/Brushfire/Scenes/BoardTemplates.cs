@@ -146,8 +146,10 @@ public static class BoardTemplates
         var label = new GameObject("Label", root);
         label.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
         var text = label.AddComponent<TextLabel3D>();
-        text.FontSize = 0.38f;
+        text.FontSize = 0.32f;
         text.Color = GamePalette.Ink;
+        // The firing number stands on a plate of its own, over the roller, the handle and the slot's arrow alike.
+        text.Plate = Color.White;
 
         var brush = root.AddComponent<Play.Brush>();
         brush.renderer = renderer;
@@ -164,6 +166,25 @@ public static class BoardTemplates
         return root;
     }
 
+    /// <summary>A flat cross on a slot's face, in the arrow's place, for a slot whose lane holds no floor cube; hidden until the board finds one.</summary>
+    private static GameObject NoLaneCross(GameObject arrow)
+    {
+        var cross = new GameObject("NoLane", arrow) { Layer = GameLayers.Slot };
+        foreach (var yaw in (ReadOnlySpan<float>)[45f, -45f])
+        {
+            var bar = new GameObject("Bar", cross) { Layer = GameLayers.Slot };
+            bar.Transform.LocalRotation = Rotations.Yaw(yaw);
+            bar.Transform.LocalScale = new Vector3(0.12f, 0.03f, 0.62f);
+            var renderer = bar.AddComponent<MeshRenderer>();
+            renderer.Model = Model.Cube;
+            renderer.CastShadow = false;
+            renderer.Materials = [new Material(NoLaneColour, "No lane")];
+        }
+
+        cross.SetActive(false);
+        return cross;
+    }
+
     /// <summary>One flat piece of the wet streak a rolling brush leaves; hidden until the brush rolls.</summary>
     private static MeshRenderer StreakSegment(GameObject brush, int index)
     {
@@ -175,6 +196,9 @@ public static class BoardTemplates
         renderer.Materials = [new Material(Color.Clear, "Streak")];
         return renderer;
     }
+
+    /// <summary>The cross of a slot whose lane is empty: a muted red, plainly not the arrow's white.</summary>
+    public static readonly Color NoLaneColour = new(0.86f, 0.42f, 0.42f);
 
     public static GameObject Slot(GameObject brushTemplate)
     {
@@ -234,7 +258,9 @@ public static class BoardTemplates
         slot.demo = marker;
         slot.putEffect = putEffect;
         slot.putAudio = Brushfire.Ui.GameSounds.Put;
-        root.AddComponent<SlotArrow>().arrow = arrow.Transform;
+        var slotArrow = root.AddComponent<SlotArrow>();
+        slotArrow.arrow = arrow.Transform;
+        slotArrow.noLane = NoLaneCross(arrow);
         return root;
     }
 }

@@ -9,9 +9,10 @@ namespace Brushfire.Levels.Board;
 /// is rows + 1.5 units wide on a portrait screen. Where that would cut the board off, the view grows
 /// until the whole board shows: its columns across with a quarter cell to spare on each side, and
 /// every slot's drop point, and the pointer that drops a brush there, between the controls at the
-/// top and at the bottom of the screen. The win card at the bottom is taller than the controls it replaces:
-/// where it would cover the lowest row, the camera is lowered so the board stands higher, as far as the
-/// handles of the brushes in the top row stay under the controls at the top, and only then does the view grow. A
+/// top and at the bottom of the screen, with the handles of the brushes in the top row under the controls at the
+/// top: where they would reach into them, the board stands lower. The win card at the bottom is taller than the
+/// controls it replaces: where it would cover the lowest row, the camera is lowered so the board stands higher, as
+/// far as the handles stay under the controls at the top, and only when no height serves both does the view grow. A
 /// window wider than 9:16 is fitted as if it were 9:16 at its height, so a landscape window shows
 /// the whole board too, and the fit follows the window when it is resized.
 /// </summary>
@@ -25,6 +26,12 @@ public sealed class CameraController : Singleton<CameraController>
 
     /// <summary>Board units kept between a drop point and the controls above or below it.</summary>
     public const float ControlMargin = 0.5f;
+
+    /// <summary>Board units kept, where there is room, between the tip of a standing brush's handle and the controls above it.</summary>
+    public const float HandleMargin = 0.1f;
+
+    /// <summary>Board units a lift keeps from the limit it meets, so that rounding never puts a row a hair over the card.</summary>
+    private const float LimitSlack = 1e-3f;
 
     /// <summary>Board units kept between the pointer that drops a brush and the controls below it.</summary>
     public const float PointerMargin = 0.1f;
@@ -95,19 +102,24 @@ public sealed class CameraController : Singleton<CameraController>
             }
         }
 
-        // With half-height h the band free of controls runs from -h + 2h * bottom to h - 2h * top. The
-        // pointer that drops a brush on the lowest slot stands the lift below it and must stay clear too.
-        var highest = top + ControlMargin;
-        fit = MathF.Max(fit, highest / (1f - (2f * bands.Top)));
-        fit = MathF.Max(fit, (ControlMargin - bottom) / (1f - (2f * bands.Bottom)));
-        fit = MathF.Max(fit, (PointerMargin + reach.DragLift - bottom) / (1f - (2f * bands.Bottom)));
-
-        // The lowest row's near edge under the floor must stand over the card's top, -h + 2h * card + lift,
-        // with the highest drop point and the handles above it still under the top controls, h - 2h * top + lift.
-        var floorEdge = Vector3.Dot(new Vector3(0, -reach.FloorDepth, (1f - rows - reach.FloorWidth) / 2f), up);
+        // A point v up the screen from the rig shows at v - lift, and the screen runs from -h to h. Each
+        // limit below is linear in h: the lift must be at least what keeps the top drop points, and the
+        // handles of the brushes standing on them, under the controls at the top, and at most what keeps
+        // the lowest drop points and the pointer that drops a brush there over the controls at the bottom,
+        // and the lowest row's near edge under the floor over the win card's top.
         var handles = top + MathF.Max(ControlMargin, reach.BrushReach);
-        fit = MathF.Max(fit, (handles - floorEdge) / (2f * (1f - bands.Top - bands.Card)));
-        var lift = MathF.Min(0f, floorEdge + (fit * (1f - (2f * bands.Card))));
+        var floorEdge = Vector3.Dot(new Vector3(0, -reach.FloorDepth, (1f - rows - reach.FloorWidth) / 2f), up);
+        Span<(float At, float Band)> highs = [(floorEdge, bands.Card), (bottom - ControlMargin, bands.Bottom), (bottom - PointerMargin - reach.DragLift, bands.Bottom)];
+        foreach (var (at, band) in highs)
+            fit = MathF.Max(fit, (handles - at) / (2f * (1f - band - bands.Top)));
+        // The handles' margin is kept where the board has the room, and never shrinks it.
+        var low = handles + HandleMargin - (fit * (1f - (2f * bands.Top)));
+        var high = float.MaxValue;
+        foreach (var (at, band) in highs)
+            high = MathF.Min(high, at + (fit * (1f - (2f * band))));
+        // Centred, or raised as far as the card needs; lowered only as far as the handles need.
+        // Where the two limits meet, the upper one counts: the card and the bottom controls stay clear to the last bit.
+        var lift = MathF.Min(MathF.Max(MathF.Min(0f, floorEdge + (fit * (1f - (2f * bands.Card)))), low), high - LimitSlack);
         return new CameraFit(fit, lift);
     }
 

@@ -42,6 +42,34 @@ public sealed class BoardFitTests
         }
     }
 
+    /// <summary>A four-row board whose top slot fires down: its brush's handle rose into the target card.</summary>
+    private const string RoomyTopSlots = "gap-in-the-lane";
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_handle_of_a_brush_on_every_top_slot_stays_under_the_controls_at_the_top(int width, int height)
+    {
+        using var game = OnScreen(width, height);
+        var top = FreeBand(game).Max.Y;
+        var camera = Camera.Main!;
+
+        foreach (var level in GameFixture.Content.Levels.Values)
+        {
+            CameraController.Instance!.Init(new Vector2(level.grid.Count, level.grid[0].data.Length));
+            var up = Vector3.Transform(Vector3.UnitY, camera.Transform.Rotation);
+            for (var j = 0; j < level.grid[0].data.Length; j++)
+            {
+                if (level.grid[0].data[j].type != PaintType.Shot)
+                    continue;
+                // A tight board is fitted so that the handles just reach the controls' edge (within half a pixel);
+                // one with room to spare stands lower, by the margin, as far as the room goes.
+                var reach = BoardTemplates.HandleReach + (level.name == RoomyTopSlots ? CameraController.HandleMargin : 0f);
+                var tip = camera.WorldToScreenPoint(DropPoint(0, j) + (up * reach));
+                Assert.True(tip.Y <= top + 0.5f, $"{level.name} slot (0, {j}) on {width} x {height}: the handle reaches {tip.Y:F1} px, over the controls from {top:F1}");
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void The_shipped_boards_keep_the_fit_by_their_rows(int width, int height)
