@@ -5,6 +5,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Physics;
 using Brushfire.Play;
 using Brushfire.Play.Effects;
+using Brushfire.Play.Rules;
 using Brushfire.Scenes;
 using Brushfire.Ui;
 
@@ -142,6 +143,7 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
         var level = currentLevel!;
         var size = GetSizeMap();
         mapRange = new PaintType[(int)size.X, (int)size.Y];
+        var slotCells = new List<CellPosition>();
         var resultLayer = Engine.LayerNames.NameToLayer(ResultLayer);
         for (var i = 0; i < level.grid.Count; i++)
         {
@@ -158,6 +160,7 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
                     var slot = Spawner.Spawn(shotPlace, p, 0f).GetComponent<Placement>()!;
                     placements.Add(slot);
                     slot.Init(cell.direction, cell.hint);
+                    slotCells.Add(new CellPosition(i, j));
                     continue;
                 }
 
@@ -167,6 +170,13 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
                 cube.direction = cell.direction;
                 BuildPreview(level, cell.type, p, resultLayer);
             }
+        }
+
+        // Once the whole map is known: a slot whose lane holds no floor cube says so on its face.
+        for (var k = 0; k < placements.Count; k++)
+        {
+            var (row, column) = (slotCells[k].Row, slotCells[k].Column);
+            placements[k].GetComponent<SlotArrow>()?.ShowLane(GridRule.ReachesFloor(mapRange, row, column, placements[k].direction));
         }
 
         if (cubePainted.Count > 0 && cubePainted[0].effect is { } splash)

@@ -38,6 +38,21 @@ public static class GridRule
 
     public static bool IsFloor(PaintType type) => type is not (PaintType.None or PaintType.Shot);
 
+    /// <summary>True when a brush fired from the slot at (<paramref name="row"/>, <paramref name="column"/>) meets a floor cube at all; a slot whose lane is empty only sends its brush off the board.</summary>
+    public static bool ReachesFloor(PaintType[,] map, int row, int column, Direction direction)
+    {
+        var (dr, dc) = Step(direction);
+        if (dr == 0 && dc == 0)
+            return false;
+        for (int i = row + dr, j = column + dc; i >= 0 && j >= 0 && i < map.GetLength(0) && j < map.GetLength(1); i += dr, j += dc)
+        {
+            if (IsFloor(map[i, j]))
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// Fires a brush of <paramref name="paint"/> from the slot at (<paramref name="row"/>, <paramref name="column"/>),
     /// writing the paint into <paramref name="painted"/> for every floor cube it crosses. Returns the number of cubes

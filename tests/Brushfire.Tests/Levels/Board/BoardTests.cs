@@ -14,6 +14,7 @@ public class BoardTests
 {
     private const PaintType R = PaintType.Red;
     private const PaintType B = PaintType.Blue;
+    private const PaintType N = PaintType.None;
 
     [Fact]
     public void Slots_cubes_and_previews_stand_on_their_cells_in_board_order()
@@ -60,6 +61,34 @@ public class BoardTests
             var fires = Vector3.Transform(Vector3.UnitZ, Rotations.Yaw(LaunchTable.Yaw(slot.direction)));
             Assert.True(Vector3.Distance(fires, arrow.Forward) < 1e-4f, $"{slot.direction}: arrow faces {arrow.Forward}");
         }
+    }
+
+    [Fact]
+    public void A_slot_whose_lane_holds_no_floor_cube_shows_a_cross_instead_of_its_arrow()
+    {
+        // The top slot fires left along an empty row; the left one crosses a hole before the cube; the lower one fires off the board.
+        using var game = new GameFixture(LevelText.Parse("lanes", ["..<", ">.R", "..v"], (R, 1)).WithHints([(N, 0), (R, 0), (N, 0)]));
+
+        var shown = game.Board.placements.Select(slot =>
+        {
+            var arrow = slot.Transform.Find("Arrow")!;
+            var cross = arrow.Find("NoLane")!.GameObject;
+            Assert.NotEqual(cross.ActiveSelf, arrow.GameObject.GetComponent<MeshRenderer>()!.Visible);
+            return cross.ActiveSelf ? "cross" : "arrow";
+        });
+
+        Assert.Equal(["cross", "arrow", "cross"], shown);
+    }
+
+    [Fact]
+    public void On_level_16_only_the_slot_over_the_empty_top_row_is_crossed_out()
+    {
+        using var game = new GameFixture(16);
+        Assert.Equal("l21-5x5", game.Board.currentLevel!.name);
+
+        var crossed = game.Board.placements.Where(p => !p.GetComponent<SlotArrow>()!.ReachesFloor).Select(p => (p.Transform.Position.X, p.Transform.Position.Z));
+
+        Assert.Equal([(4.5f, 0.5f)], crossed);
     }
 
     [Theory]

@@ -36,6 +36,8 @@ public class GridRuleTests
         var shown = string.Concat(Enumerable.Range(0, row.Length).Select(j => painted[0, j] == PaintType.Red ? 'R' : '.'));
         Assert.True(expected == shown, $"{why}: expected {expected}, got {shown}");
         Assert.Equal(expected.Count(c => c == 'R'), count);
+        // A slot reaches the floor exactly when its brush paints something; the board crosses out the others.
+        Assert.Equal(count > 0, GridRule.ReachesFloor(map, 0, column, direction));
     }
 
     [Theory]
