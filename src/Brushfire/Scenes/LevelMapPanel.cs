@@ -71,7 +71,12 @@ internal static class LevelMapPanel
             stars[k].RaycastTarget = false;
         }
 
+        var noteRect = UiBuilder.Rect("Note", root, new Vector2(0.5f, 0), Centre, new Vector2(0, 22), new Vector2(212, 40));
+        var note = UiBuilder.Text(noteRect, "Label", "", 30, GamePalette.Ink);
+        note.GameObject.SetActive(false);
+
         var entry = root.AddComponent<MapEntry>();
+        entry.note = note;
         entry.background = background;
         entry.number = number;
         entry.stars = stars;

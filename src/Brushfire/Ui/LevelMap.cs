@@ -21,6 +21,9 @@ public sealed class LevelMap : Behaviour
     public const float DragSlop = 24f;
     public const string EndlessLabel = "Endless";
 
+    /// <summary>What the locked endless entry says: it opens once the last level of the main table is won.</summary>
+    public const string EndlessOpensFormat = "after level {0}";
+
     public RectTransform content = null!;
 
     /// <summary>The part of the panel the entries scroll in, below its header.</summary>
@@ -130,7 +133,7 @@ public sealed class LevelMap : Behaviour
 
         var endless = counter >= main.Length ? MapEntryState.Current : MapEntryState.Locked;
         var last = _entries[main.Length];
-        last.SetNamed(EndlessLabel, endless);
+        last.SetNamed(EndlessLabel, endless, string.Format(System.Globalization.CultureInfo.InvariantCulture, EndlessOpensFormat, main.Length - 1));
     }
 
     private void Build(int count)

@@ -6,7 +6,7 @@ using Brushfire.Platform.Ui;
 
 namespace Brushfire.Ui;
 
-/// <summary>One level on the map: its number, its best stars, and whether it is locked or the current one.</summary>
+/// <summary>One level on the map: its number (shown, greyed, while it is locked), its best stars, and whether it is locked or the current one.</summary>
 public sealed class MapEntry : Behaviour
 {
     public static readonly Color WonColour = new(1f, 1f, 1f);
@@ -17,12 +17,22 @@ public sealed class MapEntry : Behaviour
     private const float NamedLockSize = 80;
     private static readonly Vector2 NamedLockOffset = new(0, -62);
 
+    // A locked level shows its number over a smaller lock; a locked name with a note, a smaller one still.
+    private const float LockedLockSize = 56;
+    private static readonly Vector2 LockedLockOffset = new(0, -52);
+    private const float NotedLockSize = 40;
+    private static readonly Vector2 NotedLockOffset = new(0, -42);
+    private const float LockedInkAlpha = 0.55f;
+
     public Image background = null!;
     public Text number = null!;
     public Image[] stars = [];
     public GameObject lockMark = null!;
     public GameObject currentMark = null!;
     public Button button = null!;
+
+    /// <summary>A short line at the foot of the card (when a locked named entry opens); hidden otherwise.</summary>
+    public Text? note;
 
     public int position;
 
@@ -35,8 +45,13 @@ public sealed class MapEntry : Behaviour
         State = state;
         Stars = best;
         number.Value = label;
-        number.GameObject.SetActive(state != MapEntryState.Locked);
+        var ink = _ink ??= number.Color;
+        number.Color = state == MapEntryState.Locked ? ink.WithAlpha(ink.A * LockedInkAlpha) : ink;
         lockMark.SetActive(state == MapEntryState.Locked);
+        var lockRect = lockMark.RectTransform!;
+        lockRect.AnchoredPosition = LockedLockOffset;
+        lockRect.SizeDelta = new Vector2(LockedLockSize, LockedLockSize);
+        note?.GameObject.SetActive(false);
         currentMark.SetActive(state == MapEntryState.Current);
         background.Color = state switch
         {
@@ -52,16 +67,16 @@ public sealed class MapEntry : Behaviour
     }
 
     private Vector2? _nameTop;
+    private Color? _ink;
 
     /// <summary>
-    /// An entry known by a name instead of a number, without stars. It keeps its name even while locked,
-    /// so the player sees what comes after the table, with a smaller lock under the name; open, the name
-    /// stands alone in the middle of the card.
+    /// An entry known by a name instead of a number, without stars. Locked, it keeps its name, so the player
+    /// sees what comes after the table, with a smaller lock under the name and <paramref name="opens"/> (when
+    /// it opens) at its foot; open, the name stands alone in the middle of the card.
     /// </summary>
-    public void SetNamed(string name, MapEntryState state)
+    public void SetNamed(string name, MapEntryState state, string? opens = null)
     {
         Set(name, state, 0);
-        number.GameObject.SetActive(true);
         number.FontSize = NameFontSize;
         var label = number.Transform.Parent!.GameObject.RectTransform!;
         var top = _nameTop ??= label.AnchoredPosition;
@@ -70,9 +85,16 @@ public sealed class MapEntry : Behaviour
             : new Vector2(top.X, -(GameObject.RectTransform!.SizeDelta.Y - label.SizeDelta.Y) / 2);
         foreach (var star in stars)
             star.GameObject.SetActive(false);
+        var noted = state == MapEntryState.Locked && opens is not null && note is not null;
         var lockRect = lockMark.RectTransform!;
-        lockRect.AnchoredPosition = NamedLockOffset;
-        lockRect.SizeDelta = new Vector2(NamedLockSize, NamedLockSize);
+        lockRect.AnchoredPosition = noted ? NotedLockOffset : NamedLockOffset;
+        var size = noted ? NotedLockSize : NamedLockSize;
+        lockRect.SizeDelta = new Vector2(size, size);
+        if (noted)
+        {
+            note!.Value = opens!;
+            note.GameObject.SetActive(true);
+        }
     }
 
     public void Set(int levelNumber, MapEntryState state, int best) =>

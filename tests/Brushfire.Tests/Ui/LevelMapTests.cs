@@ -254,6 +254,46 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void A_locked_level_shows_its_number_over_its_lock_and_the_locked_endless_entry_says_when_it_opens()
+    {
+        using var game = new GameFixture(3);
+        game.Screen.OpenMap();
+        game.Host.Step();
+        var entries = Map(game).Entries;
+        var last = GameFixture.Content.MainTable.levels.Length - 1;
+
+        var locked = entries[5];
+        Assert.Equal(MapEntryState.Locked, locked.State);
+        Assert.True(locked.number.GameObject.ActiveInHierarchy && locked.lockMark.ActiveInHierarchy);
+        Assert.Equal("5", locked.number.Value);
+        Assert.True(locked.number.Color.A < entries[2].number.Color.A, "a locked number reads as plainly as an open one");
+        var card = locked.GameObject.RectTransform!.GetScreenRect();
+        var number = locked.number.GameObject.RectTransform!.GetScreenRect();
+        var padlock = locked.lockMark.RectTransform!.GetScreenRect();
+        Assert.True(padlock.Max.Y <= number.Min.Y && padlock.Min.Y >= card.Min.Y, $"the lock ({padlock}) is not between the number ({number}) and the card's foot ({card})");
+
+        var endless = entries[^1];
+        Assert.True(endless.note!.GameObject.ActiveInHierarchy);
+        Assert.Equal($"after level {last}", endless.note.Value);
+        card = endless.GameObject.RectTransform!.GetScreenRect();
+        var note = endless.note.GameObject.RectTransform!.GetScreenRect();
+        padlock = endless.lockMark.RectTransform!.GetScreenRect();
+        Assert.True(note.Max.Y <= padlock.Min.Y && note.Min.Y >= card.Min.Y, $"the note ({note}) is not between the lock ({padlock}) and the card's foot ({card})");
+        Assert.Equal(last.ToString(System.Globalization.CultureInfo.InvariantCulture), entries[last].number.Value);
+        Assert.Equal(MapEntryState.Locked, entries[last].State);
+    }
+
+    [Fact]
+    public void The_open_endless_entry_says_nothing_of_opening()
+    {
+        using var game = new GameFixture(GameFixture.Content.MainTable.levels.Length);
+        game.Screen.OpenMap();
+        game.Host.Step();
+
+        Assert.False(Map(game).Entries[^1].note!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_locked_endless_entry_shows_its_name_over_its_lock_and_the_last_row_clears_the_bottom_edge()
     {
         using var game = new GameFixture(0);
