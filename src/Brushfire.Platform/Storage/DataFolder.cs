@@ -33,7 +33,7 @@ public sealed class DataFolder
 
     /// <summary>What to say when no folder can be worked out and none was given.</summary>
     public string NotFoundMessage =>
-        $"no data folder to keep progress in: the home folder is not set or does not exist; give one with the {EnvironmentVariable} variable";
+        $"no data folder to keep progress in: the home folder (HOME, or where HOME is unset or empty the account's own) does not exist; give one with the {EnvironmentVariable} variable";
 
     /// <summary>The preference file inside <paramref name="folder"/>.</summary>
     public static string PreferencesPath(string folder) => Path.Combine(folder, PreferencesFileName);
