@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Engine;
 
@@ -157,7 +159,29 @@ public class FilePreferenceStore : PreferenceStore
 
     private void Warn(string what) => _log.Write(LogLevel.Warning, $"Preferences file '{ShortQuote.Path(Path)}': {what}");
 
-    private static string Quote(byte[] raw) => Quote(System.Text.Encoding.UTF8.GetString(raw));
+    /// <summary>The bytes as text for a message, each byte that is not UTF-8 written as <c>\xNN</c> so the line says which it was.</summary>
+    private static string Quote(byte[] raw)
+    {
+        var text = new StringBuilder();
+        // Enough bytes for the quoted length even if every character takes four.
+        var rest = raw.AsSpan(0, Math.Min(raw.Length, (QuotedValueLength * 4) + 4));
+        while (!rest.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf8(rest, out var rune, out var used) == OperationStatus.Done)
+            {
+                text.Append(rune.ToString());
+            }
+            else
+            {
+                foreach (var b in rest[..used])
+                    text.Append(CultureInfo.InvariantCulture, $"\\x{b:x2}");
+            }
+
+            rest = rest[used..];
+        }
+
+        return Quote(text.ToString());
+    }
 
     private static string Quote(string json) => ShortQuote.Escape(json, QuotedValueLength, quote: null);
 

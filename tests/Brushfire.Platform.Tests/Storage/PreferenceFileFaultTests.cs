@@ -109,10 +109,10 @@ public sealed class PreferenceFileFaultTests : IDisposable
     public static TheoryData<string, string, byte[], bool, string> BadText => new()
     {
         { "a lone surrogate in a value", """{"Current_Level":4,"sound":"@","stars":{"crossing":3}}""", LoneSurrogate, false, "the value of 'sound' is not a whole number" },
-        { "an invalid byte in a value", """{"Current_Level":4,"sound":"@","stars":{"crossing":3}}""", InvalidByte, false, "the value of 'sound' is not a whole number" },
-        { "a cut sequence in a value", """{"Current_Level":4,"sound":"on@","stars":{"crossing":3}}""", CutSequence, false, "the value of 'sound' is not a whole number" },
+        { "an invalid byte in a value", """{"Current_Level":4,"sound":"@","stars":{"crossing":3}}""", InvalidByte, false, "the value of 'sound' is not a whole number of 32 bits (\"\\xff\")" },
+        { "a cut sequence in a value", """{"Current_Level":4,"sound":"on@","stars":{"crossing":3}}""", CutSequence, false, "the value of 'sound' is not a whole number of 32 bits (\"on\\xe2\\x82\")" },
         { "a lone surrogate in a key", """{"Current_Level":4,"so@und":1,"stars":{"crossing":3}}""", LoneSurrogate, true, "a key whose name is not readable text (so\\ud800und)" },
-        { "an invalid byte in a key", """{"Current_Level":4,"so@und":1,"stars":{"crossing":3}}""", InvalidByte, true, "a key whose name is not readable text (so\uFFFDund)" },
+        { "an invalid byte in a key", """{"Current_Level":4,"so@und":1,"stars":{"crossing":3}}""", InvalidByte, true, "a key whose name is not readable text (so\\xffund)" },
         { "a lone surrogate in a star", """{"Current_Level":4,"stars":{"crossing":3,"stripes":"@"}}""", LoneSurrogate, false, "the entry 'stripes' of 'stars' is not a whole number" },
         { "an invalid byte in a star", """{"Current_Level":4,"stars":{"crossing":3,"stripes":"@"}}""", InvalidByte, false, "the entry 'stripes' of 'stars' is not a whole number" },
         { "a lone surrogate in a star's name", """{"Current_Level":4,"stars":{"crossing":3,"str@ipes":2}}""", LoneSurrogate, true, "an entry of 'stars' whose name is not readable text" },
