@@ -7,6 +7,7 @@ using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Generating;
 using Brushfire.LevelTool.Icon;
 using Brushfire.LevelTool.Sheet;
+using Brushfire.Platform.Storage;
 
 namespace Brushfire.LevelTool;
 
@@ -96,9 +97,14 @@ public static class ToolCommands
                 return 1;
             }
 
-            var written = LevelBatch.Write(settings, parse.GetValue(seed), parse.GetValue(count), parse.GetValue(output)!, parse.GetValue(prefix)!, parse.GetValue(start));
-            Reports.Figures(stdout, written);
-            return written.Count == parse.GetValue(count) ? 0 : 1;
+            var wanted = parse.GetValue(count);
+            var written = LevelBatch.Write(settings, parse.GetValue(seed), wanted, parse.GetValue(output)!, parse.GetValue(prefix)!, parse.GetValue(start));
+            if (written.Count > 0)
+                Reports.Figures(stdout, written);
+            if (written.Count == wanted)
+                return 0;
+            stderr.WriteLine($"generate: made {written.Count} of {wanted} levels: {PuzzleMaker.Attempts} boards of {settings.Rows} x {settings.Columns} in a row gave no level of 2 or more brushes that can be won; try a larger board, or fewer colours or brushes");
+            return 1;
         }));
         return command;
     }
@@ -111,19 +117,48 @@ public static class ToolCommands
         command.SetAction(parse => Guarded(parse, (stdout, stderr) =>
         {
             var folder = parse.GetValue(dir) ?? ContentLocator.DefaultFolder();
-            var file = Path.GetFullPath(parse.GetValue(output)!);
-            if (Path.GetDirectoryName(file) is { } parent && !Directory.Exists(parent))
+            var given = parse.GetValue(output)!;
+            if (given.Trim().Length == 0)
             {
-                stderr.WriteLine($"sheet: {file}: the folder {parent} does not exist");
+                stderr.WriteLine("sheet: --out is empty; give the PNG file to write");
+                return 1;
+            }
+
+            // What cannot be written is said before the drawing, which takes a while.
+            var file = Path.GetFullPath(given);
+            try
+            {
+                if (Directory.Exists(FileReplacer.TargetOf(file)))
+                    throw new FileWriteException(file, "it is a directory");
+            }
+            catch (FileWriteException e)
+            {
+                stderr.WriteLine($"sheet: {e.Message}");
                 return 1;
             }
 
             var report = ContentChecker.Check(folder);
+            if (report.FolderProblem is { } unreadable)
+            {
+                // No sheet of nothing: a path that is no content folder is a mistake, not an empty set.
+                stderr.WriteLine(unreadable);
+                return 1;
+            }
+
             using var face = SheetFont.Find();
             if (face is null)
                 stderr.WriteLine("sheet: no font file found (fontconfig, DejaVu or Liberation); the sheet is drawn without its text");
             var sheet = new ContactSheet(report, face);
-            sheet.Save(file);
+            try
+            {
+                sheet.Save(file);
+            }
+            catch (FileWriteException e)
+            {
+                stderr.WriteLine($"sheet: {e.Message}");
+                return 1;
+            }
+
             foreach (var problem in report.Problems)
                 stderr.WriteLine(problem);
             stdout.WriteLine($"{file}: {sheet.Layout.Width} x {sheet.Layout.Height}, {report.Main.Count} main and {report.Random.Count} random levels, {report.Problems.Count} problems");

@@ -20,5 +20,8 @@ public sealed class CheckReport
     /// <summary>The level names of the random table, in order.</summary>
     public List<string> Random { get; } = [];
 
+    /// <summary>The fault that kept the check from reading the folder at all (no folder there, a levels folder that cannot be listed), also in <see cref="Problems"/>; null when the folder could be read.</summary>
+    public Problem? FolderProblem { get; set; }
+
     public bool Passed => Problems.Count == 0;
 }

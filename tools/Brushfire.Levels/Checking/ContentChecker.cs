@@ -20,7 +20,8 @@ public static class ContentChecker
         var report = new CheckReport();
         if (!Directory.Exists(folder))
         {
-            report.Problems.Add(new Problem(folder, "-", File.Exists(folder) ? "is a file, not a content folder" : "the content folder does not exist"));
+            report.FolderProblem = new Problem(folder, "-", File.Exists(folder) ? "is a file, not a content folder" : "the content folder does not exist");
+            report.Problems.Add(report.FolderProblem);
             return report;
         }
 
@@ -38,9 +39,18 @@ public static class ContentChecker
         }
 
         var levelsFolder = Path.Combine(folder, ContentLoader.LevelsFolder);
-        var files = Directory.Exists(levelsFolder)
-            ? Directory.GetFiles(levelsFolder, "*.json").Order(StringComparer.Ordinal).ToArray()
-            : [];
+        string[] files;
+        try
+        {
+            files = Directory.Exists(levelsFolder) ? ContentLoader.LevelFiles(levelsFolder) : [];
+        }
+        catch (ContentException e)
+        {
+            report.FolderProblem = new Problem(e.File, e.Location, e.Problem);
+            report.Problems.Add(report.FolderProblem);
+            return report;
+        }
+
         if (files.Length == 0)
             report.Problems.Add(new Problem(levelsFolder, "-", "no level files found"));
 

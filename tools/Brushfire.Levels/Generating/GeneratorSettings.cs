@@ -9,6 +9,9 @@ public sealed record GeneratorSettings(int Rows = 6, int Columns = 5, int Colour
     /// <summary>Longest file name prefix; the number and the board size follow it.</summary>
     public const int MaxPrefixLength = 64;
 
+    /// <summary>A band of slots along one side and a line of 3 cubes beside it: the least board a level fits on.</summary>
+    public const int MinCells = 6;
+
     /// <summary>What is wrong with a batch of <paramref name="count"/> files named from <paramref name="prefix"/> and <paramref name="start"/>, or null.</summary>
     public static string? BatchFault(int count, string prefix, int start) =>
         count is < 1 or > 1000 ? $"--count is 1 to 1000 levels, not {count}"
@@ -24,6 +27,7 @@ public sealed record GeneratorSettings(int Rows = 6, int Columns = 5, int Colour
     /// <summary>What is wrong with these settings, or null when they can make levels.</summary>
     public string? Fault() =>
         Rows < 2 || Columns < 2 ? "a board needs at least 2 rows and 2 columns"
+        : Rows * Columns < MinCells ? $"a {Rows} x {Columns} board is too small for a level: one band of slots and the 3 cubes a level needs take at least {MinCells} cells (2 x 3 or 3 x 2)"
         : Rows > 10 || Columns > 10 ? "boards larger than 10 x 10 do not fit the screen"
         : Colours is < 1 or > 4 ? "there are 1 to 4 colours"
         : Decoys is < 0 or > 9 ? "decoys run from 0 to 9"

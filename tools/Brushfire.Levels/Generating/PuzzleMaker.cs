@@ -33,10 +33,13 @@ public sealed class PuzzleMaker
         _paints = AllColours.ToDictionary(c => c, c => new PaintBrush { paintType = c });
     }
 
+    /// <summary>Random boards tried for one level before the maker gives up.</summary>
+    public const int Attempts = 400;
+
     /// <summary>A solvable level with its figures, or null if no attempt made a puzzle worth shipping.</summary>
     public (Level Level, SolveResult Result)? Make(string name)
     {
-        for (var attempt = 0; attempt < 400; attempt++)
+        for (var attempt = 0; attempt < Attempts; attempt++)
         {
             if (TryMake(name) is { } made)
                 return made;

@@ -4,6 +4,7 @@ using Brushfire.LevelTool.Checking.Curve;
 using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Solving;
+using Brushfire.Platform.Storage;
 using Brushfire.Play.Rules;
 using SkiaSharp;
 
@@ -34,7 +35,8 @@ public sealed class ContactSheet
 
     public SheetLayout Layout { get; }
 
-    /// <summary>Renders the sheet and writes it to <paramref name="file"/> as a PNG.</summary>
+    /// <summary>Renders the sheet and writes it to <paramref name="file"/> as a PNG, whole or not at all (<see cref="FileReplacer"/>).</summary>
+    /// <exception cref="FileWriteException">The PNG could not be written; no file of it is left.</exception>
     public void Save(string file)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Layout.Width, Layout.Height, SKColorType.Rgba8888, SKAlphaType.Premul))
@@ -42,8 +44,7 @@ public sealed class ContactSheet
         Draw(surface.Canvas);
         using var image = surface.Snapshot();
         using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        using var stream = File.Create(file);
-        png.SaveTo(stream);
+        FileReplacer.Write(file, png.AsSpan());
     }
 
     public void Draw(SKCanvas canvas)

@@ -34,7 +34,7 @@ public static class ContentLoader
         if (!Directory.Exists(levelsFolder))
             throw new ContentException(levelsFolder, "-", "the levels folder does not exist");
         var levels = new Dictionary<string, Level>(StringComparer.Ordinal);
-        foreach (var file in Directory.GetFiles(levelsFolder, "*.json").Order(StringComparer.Ordinal))
+        foreach (var file in LevelFiles(levelsFolder))
         {
             var level = LoadLevel(file, paints);
             levels.Add(level.name, level);
@@ -42,6 +42,21 @@ public static class ContentLoader
 
         var (main, random) = LoadTables(System.IO.Path.Combine(folder, TablesFile), levels);
         return new GameContent(paints, levels, main, random);
+    }
+
+    /// <summary>The level files of a levels folder, in name order; a folder that cannot be listed is a fault naming it.</summary>
+    public static string[] LevelFiles(string levelsFolder)
+    {
+        try
+        {
+            return [.. Directory.GetFiles(levelsFolder, "*.json").Order(StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            throw new ContentException(levelsFolder, "-", e is UnauthorizedAccessException
+                ? "the levels folder cannot be listed: permission denied"
+                : $"the levels folder cannot be listed: {ShortQuote.Escape(e.Message, 200, quote: null)}");
+        }
     }
 
     /// <summary>Reads and parses any content file, with the same refusals and faults as the loader's own files.</summary>
