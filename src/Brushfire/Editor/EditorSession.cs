@@ -60,14 +60,12 @@ public sealed class EditorSession
         return session;
     }
 
-    /// <summary>One line naming the fields inside the grid or the stock that a save cannot keep; null when there are none.</summary>
+    /// <summary>A short line for the status panel when a save cannot keep some fields inside the grid or the stock (the start's warning names them); null when there are none.</summary>
     public static string? DroppedFieldsNotice(ForeignFields foreign)
     {
         ArgumentNullException.ThrowIfNull(foreign);
-        if (foreign.Dropped.Count == 0)
-            return null;
-        var named = string.Join(", ", foreign.Dropped.Take(3)) + (foreign.Dropped.Count > 3 ? $" and {foreign.Dropped.Count - 3} more" : "");
-        return $"A save drops {foreign.Dropped.Count} field(s) the editor does not know inside the grid or the stock: {named}";
+        var n = foreign.Dropped.Count;
+        return n == 0 ? null : $"Saving drops {n} unknown field{(n == 1 ? "" : "s")} in the grid or stock";
     }
 
     /// <summary>The opened file's fields the editor does not know: those at the top are written back on save.</summary>

@@ -153,7 +153,8 @@ public sealed class LevelSaverTests : IDisposable
         File.WriteAllText(path, original.ToJsonString());
 
         var session = EditorSession.Open(path, GameFixture.Content);
-        Assert.Equal("A save drops 2 field(s) the editor does not know inside the grid or the stock: $.grid[0].data[0].comment, $.brushesRequired[0].why", session.Note);
+        Assert.Equal("Saving drops 2 unknown fields in the grid or stock", session.Note);
+        Assert.Equal(["$.grid[0].data[0].comment", "$.brushesRequired[0].why"], session.Foreign.Dropped);
         for (var save = 0; save < 2; save++)
         {
             Assert.True(session.Editor.AddLine(BoardEdge.Bottom));
