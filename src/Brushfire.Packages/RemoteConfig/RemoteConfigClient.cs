@@ -158,6 +158,11 @@ public sealed class RemoteConfigClient
         {
             throw new RemoteConfigFetchException("The server file is not valid JSON.", e);
         }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON, but a name or a value escapes half of a UTF-16 pair ("\ud800"), which no string can hold.
+            throw new RemoteConfigFetchException("The server file holds a lone surrogate escape, which is not text.", e);
+        }
     }
 
     private static string Scalar(JsonProperty property) => property.Value.ValueKind switch

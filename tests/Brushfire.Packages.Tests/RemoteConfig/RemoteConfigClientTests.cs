@@ -81,6 +81,8 @@ public sealed class RemoteConfigClientTests : IDisposable
         { "a device", "/dev/zero" },
         { "a named pipe", "pipe" },
         { "over the size limit", "big" },
+        { "a lone surrogate as a name", """{ "\ud800": 1 }""" },
+        { "a lone surrogate as a value", """{ "ads_cd": "7\udc00" }""" },
     };
 
     [Theory]
