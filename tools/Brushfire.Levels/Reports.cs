@@ -10,6 +10,24 @@ namespace Brushfire.LevelTool;
 /// <summary>Tables for the console.</summary>
 public static class Reports
 {
+    /// <summary>The slots of <paramref name="level"/> whose lane holds no floor cube, as "(row, column)": their brushes only leave the board.</summary>
+    public static List<string> EmptyLaneSlots(Level level)
+    {
+        var map = Brushfire.Play.Rules.GridRule.MapOf(level);
+        var empty = new List<string>();
+        for (var i = 0; i < level.grid.Count; i++)
+        {
+            for (var j = 0; j < level.grid[i].data.Length; j++)
+            {
+                var cell = level.grid[i].data[j];
+                if (cell.type == PaintType.Shot && !Brushfire.Play.Rules.GridRule.ReachesFloor(map, i, j, cell.direction))
+                    empty.Add($"({i}, {j})");
+            }
+        }
+
+        return empty;
+    }
+
     public static void Figures(TextWriter output, IEnumerable<LevelFigures> levels, IReadOnlyDictionary<string, double>? winChance = null, IReadOnlyDictionary<string, Level>? loaded = null)
     {
         var table = new Table().AddColumns("level", "table", "board", "slots", "colours", "fewest", "plans", "depth", "decoys");

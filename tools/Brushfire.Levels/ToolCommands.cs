@@ -69,6 +69,8 @@ public static class ToolCommands
             Reports.Plan(stdout, board, result.Fewest);
             var plans = result.PlanCountIsExact ? $"{result.PlanCount}" : $"at least {result.PlanCount}";
             stdout.WriteLine($"fewest brushes {result.Fewest.Count}, winning plans {plans}, over-paint depth {PlanReplay.OverPaintDepth(board, result.Fewest)}, {took} ms");
+            if (Reports.EmptyLaneSlots(level) is { Count: > 0 } empty)
+                stdout.WriteLine($"slots whose lane holds no floor cube (the game shows them crossed out): {string.Join(", ", empty)}");
             return 0;
         }));
         return command;

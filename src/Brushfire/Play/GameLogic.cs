@@ -88,14 +88,14 @@ public sealed class GameLogic : Singleton<GameLogic>
     }
 
     /// <summary>What this attempt fired, as places in the board's slots and the stock bar's entries, which a reloaded board of the level shares.</summary>
-    private PlanStep[] FiredPlan(LevelGenerator board)
+    private PlacedBrush[] FiredPlan(LevelGenerator board)
     {
         var stock = Inventory.Instance?.listItem;
-        var plan = new PlanStep[_fired.Count];
+        var plan = new PlacedBrush[_fired.Count];
         for (var k = 0; k < plan.Length; k++)
         {
             var (slot, entry) = _fired[k];
-            plan[k] = new PlanStep(board.placements.IndexOf(slot), entry is null || stock is null ? -1 : stock.IndexOf(entry));
+            plan[k] = new PlacedBrush(board.placements.IndexOf(slot), entry is null || stock is null ? -1 : stock.IndexOf(entry));
         }
 
         return plan;

@@ -56,6 +56,18 @@ public sealed class ToolDoorTests
 
         Assert.Equal((0, ""), (code, stderr));
         Assert.Contains("fewest brushes 2", stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain("no floor cube", stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Solve_names_the_slots_whose_lane_holds_no_floor_cube()
+    {
+        var level = Path.Combine(ContentLocator.DefaultFolder(), "levels", "l21-5x5.json");
+
+        var (code, stdout, stderr) = ToolRun.Run("solve", level);
+
+        Assert.Equal((0, ""), (code, stderr));
+        Assert.EndsWith("slots whose lane holds no floor cube (the game shows them crossed out): (0, 4)\n", stdout.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 
     [Theory]
