@@ -1,3 +1,5 @@
+using Brushfire.Levels.Making;
+
 namespace Brushfire.LevelTool.Generating;
 
 /// <summary>
@@ -23,6 +25,9 @@ public sealed record GeneratorSettings(int Rows = 6, int Columns = 5, int Colour
     /// <summary>Nothing that could climb out of the output folder or confuse a shell: no separators, no leading dot.</summary>
     private static bool IsPlainName(string prefix) =>
         !prefix.StartsWith('.') && prefix.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.');
+
+    /// <summary>The maker's settings: the chance of a hole in a thousand, the way the maker draws it.</summary>
+    public MakerSettings ToMaker() => new(Rows, Columns, Colours, Decoys, Brushes, (int)Math.Round(Holes * 1000, MidpointRounding.AwayFromZero));
 
     /// <summary>What is wrong with these settings, or null when they can make levels.</summary>
     public string? Fault() =>

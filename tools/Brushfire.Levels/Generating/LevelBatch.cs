@@ -2,7 +2,9 @@ using System.Globalization;
 using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Checking.Curve;
 using Brushfire.Levels.Data;
+using Brushfire.Levels.Likeness;
 using Brushfire.Levels.Loading;
+using Brushfire.Levels.Making;
 using Brushfire.Levels.Solving;
 
 namespace Brushfire.LevelTool.Generating;
@@ -15,12 +17,17 @@ public static class LevelBatch
 {
     public static List<LevelFigures> Write(GeneratorSettings settings, int seed, int count, string folder, string prefix, int start)
     {
-        var maker = new PuzzleMaker(settings, seed);
+        var maker = new PuzzleMaker(settings.ToMaker(), new BoardRandom((ulong)(uint)seed));
         var made = new List<(Brushfire.Levels.Data.Level Level, LevelFigures Figures, double Difficulty)>();
-        for (var n = 0; n < count; n++)
+        var seen = new LikenessGuard([]);
+        for (var tries = 0; made.Count < count && tries < count * 20; tries++)
         {
             if (maker.Make($"{prefix}-draft") is not { } level)
                 break;
+            // check refuses two levels of one set that look alike, so a batch never holds them.
+            if (seen.Alike(level.Level))
+                continue;
+            seen.Add(level.Level);
             var problems = new List<Problem>();
             var figures = LevelRules.Check(level.Level, "(generated)", SolverLimits.Default, problems)
                 ?? throw new InvalidOperationException($"a generated level broke a rule: {string.Join("; ", problems)}");

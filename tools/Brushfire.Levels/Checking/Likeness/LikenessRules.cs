@@ -1,5 +1,6 @@
 using Brushfire.Levels;
 using Brushfire.Levels.Data;
+using Brushfire.Levels.Likeness;
 
 namespace Brushfire.LevelTool.Checking.Likeness;
 

@@ -1,15 +1,15 @@
-using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Solving;
 using Brushfire.Play.Rules;
 
-namespace Brushfire.LevelTool.Generating;
+namespace Brushfire.Levels.Making;
 
 /// <summary>
 /// Makes levels by playing a random plan on a random board: slot bands on some sides, floor cubes
 /// inside with a few holes, a plan of distinct slots with random paints. The painted result is the
 /// target (it must show every colour asked for), cubes the plan never reached become holes, the stock is the plan's visible brushes plus
-/// decoys, and the hint sequences are distinct winning plans the solver finds. Same seed, same levels.
+/// decoys, and the hint sequences are distinct winning plans the solver finds. Same random numbers, same
+/// levels: every draw comes from <see cref="BoardRandom"/> in a fixed order, with no floating point.
 /// </summary>
 public sealed class PuzzleMaker
 {
@@ -22,15 +22,19 @@ public sealed class PuzzleMaker
         (Direction.Left, false, true),
     ];
 
-    private readonly GeneratorSettings _settings;
-    private readonly Random _random;
-    private readonly Dictionary<PaintType, PaintBrush> _paints;
+    private readonly MakerSettings _settings;
+    private readonly BoardRandom _random;
+    private readonly IReadOnlyDictionary<PaintType, PaintBrush> _paints;
+    private readonly SolverLimits _limits;
 
-    public PuzzleMaker(GeneratorSettings settings, int seed)
+    /// <param name="paints">The paints the levels use (the content's, with their colours); bare ones named by type when none are given.</param>
+    /// <param name="limits">The solver's budget for each attempt: an attempt it cannot decide is thrown away.</param>
+    public PuzzleMaker(MakerSettings settings, BoardRandom random, IReadOnlyDictionary<PaintType, PaintBrush>? paints = null, SolverLimits? limits = null)
     {
         _settings = settings;
-        _random = new Random(seed);
-        _paints = AllColours.ToDictionary(c => c, c => new PaintBrush { paintType = c });
+        _random = random;
+        _paints = paints ?? AllColours.ToDictionary(c => c, c => new PaintBrush { paintType = c });
+        _limits = limits ?? SolverLimits.Default;
     }
 
     /// <summary>Random boards tried for one level before the maker gives up.</summary>
@@ -48,7 +52,8 @@ public sealed class PuzzleMaker
         return null;
     }
 
-    private (Level, SolveResult)? TryMake(string name)
+    /// <summary>One attempt: a solvable level, or null when this draw made none worth playing.</summary>
+    public (Level Level, SolveResult Result)? TryMake(string name)
     {
         var rows = _settings.Rows;
         var columns = _settings.Columns;
@@ -61,7 +66,7 @@ public sealed class PuzzleMaker
         for (var i = top; i <= bottom; i++)
         {
             for (var j = left; j <= right; j++)
-                map[i, j] = _random.NextDouble() < _settings.Holes ? PaintType.None : PaintType.Red;
+                map[i, j] = _random.Chance(_settings.HolesPerMille) ? PaintType.None : PaintType.Red;
         }
 
         for (var s = 0; s < Sides.Length; s++)
@@ -72,7 +77,7 @@ public sealed class PuzzleMaker
             var (from, to) = alongRow ? (left, right) : (top, bottom);
             for (var k = from; k <= to; k++)
             {
-                if (_random.NextDouble() > 0.75)
+                if (!_random.Chance(750))
                     continue;
                 var (i, j) = alongRow ? (far ? rows - 1 : 0, k) : (k, far ? columns - 1 : 0);
                 map[i, j] = PaintType.Shot;
@@ -90,11 +95,16 @@ public sealed class PuzzleMaker
             }
         }
 
-        var palette = AllColours.OrderBy(_ => _random.Next()).Take(_settings.Colours).ToArray();
+        var colours = AllColours.ToArray();
+        _random.Shuffle(colours);
+        var palette = colours[.._settings.Colours];
         var brushes = _settings.Brushes > 0 ? _settings.Brushes : 2 + _random.Next(Math.Max(1, (rows + columns) / 2));
         if (slots.Count < brushes)
             return null;
-        var plan = slots.OrderBy(_ => _random.Next()).Take(brushes).Select(s => (s.Row, s.Column, Paint: palette[_random.Next(palette.Length)])).ToList();
+        _random.Shuffle(slots);
+        var plan = new List<(int Row, int Column, PaintType Paint)>(brushes);
+        foreach (var (row, column) in slots.Take(brushes))
+            plan.Add((row, column, palette[_random.Next(palette.Length)]));
 
         var painted = new PaintType[rows, columns];
         var visible = new List<int>();
@@ -127,7 +137,7 @@ public sealed class PuzzleMaker
         foreach (var colour in palette.Where(c => stock[(int)c] > 0).OrderBy(c => (int)c))
             level.brushesRequired.Add(new Level.BrushesRequired { paintBrush = _paints[colour], num = stock[(int)colour] });
 
-        var result = LevelSolver.Solve(level);
+        var result = LevelSolver.Solve(LaneBoard.Of(level), _limits);
         if (result.Status != SolveStatus.Solved || result.Fewest.Count < 2)
             return null;
         AddHints(level, LaneBoard.Of(level), result.SamplePlans);
@@ -138,7 +148,9 @@ public sealed class PuzzleMaker
     {
         var sides = new bool[Sides.Length];
         var count = 1 + _random.Next(Sides.Length);
-        foreach (var s in Enumerable.Range(0, Sides.Length).OrderBy(_ => _random.Next()).Take(count))
+        var order = Enumerable.Range(0, Sides.Length).ToArray();
+        _random.Shuffle(order);
+        foreach (var s in order.Take(count))
             sides[s] = true;
         return sides;
     }

@@ -3,7 +3,7 @@ using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using Brushfire.Play.Rules;
 
-namespace Brushfire.LevelTool.Checking.Likeness;
+namespace Brushfire.Levels.Likeness;
 
 /// <summary>
 /// Canonical texts of a level that stay the same under the eight turns and mirrors of the board, so two
