@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Brushfire.Levels.Endless;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Making;
 using Brushfire.Levels.Solving;
@@ -12,16 +13,17 @@ using Brushfire.Platform.Storage;
 
 namespace Brushfire.LevelTool;
 
-/// <summary>The five commands. Each action turns any failure into one line on stderr and exit code 1, never a stack trace.</summary>
+/// <summary>The tool's commands. Each action turns any failure into one line on stderr and exit code 1, never a stack trace.</summary>
 public static class ToolCommands
 {
-    public static RootCommand Root() => new("Brushfire level tool: check the content, solve a level, generate levels, draw the contact sheet, render the icon.")
+    public static RootCommand Root() => new("Brushfire level tool: check the content, solve a level, generate levels, draw the contact sheet, render the icon, write a daily board.")
     {
         Check(),
         Solve(),
         Generate(),
         Sheet(),
         Icon(),
+        Daily(),
     };
 
     public static Command Check()
@@ -186,6 +188,36 @@ public static class ToolCommands
             var scene = IconScene.FromPaints(ContentLoader.LoadPaints(Path.Combine(ContentLocator.DefaultFolder(), ContentLoader.PaintsFile)));
             foreach (var file in IconFiles.Write(scene, folder))
                 stdout.WriteLine($"{file}: {new FileInfo(file).Length} bytes");
+            return 0;
+        }));
+        return command;
+    }
+
+    public static Command Daily()
+    {
+        var date = new Argument<string>("date") { Description = "the calendar date, YYYY-MM-DD" };
+        var output = new Option<string>("--out") { Description = "the level file to write", Required = true };
+        var command = new Command("daily", "Write the daily board of a date as a level file: the board the game deals on that date.") { date, output };
+        command.SetAction(parse => Guarded(parse, (stdout, stderr) =>
+        {
+            var text = parse.GetValue(date)!;
+            if (!DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+            {
+                stderr.WriteLine($"daily: '{text}' is not a date of the form YYYY-MM-DD");
+                return 1;
+            }
+
+            var file = Path.GetFullPath(parse.GetValue(output)!);
+            if (Path.GetDirectoryName(file) is { } parent && !Directory.Exists(parent))
+            {
+                stderr.WriteLine($"daily: {file}: the folder {parent} does not exist");
+                return 1;
+            }
+
+            var content = ContentLoader.Load(ContentLocator.DefaultFolder());
+            var board = new DailyBoard(content.Paints, content.Levels.Values).For(day);
+            File.WriteAllText(file, LevelFileWriter.ToJson(board.Level));
+            stdout.WriteLine($"{file}: {board.Level.name}, {board.Level.grid.Count} x {board.Level.grid[0].data.Length}, fewest brushes {board.Fewest}, difficulty {board.Odds.Difficulty.ToString("F2", CultureInfo.InvariantCulture)}");
             return 0;
         }));
         return command;
