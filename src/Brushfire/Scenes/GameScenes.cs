@@ -1,5 +1,6 @@
 using Brushfire.Levels;
 using Brushfire.Levels.Data;
+using Brushfire.Levels.Endless;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
@@ -11,15 +12,16 @@ public static class GameScenes
 {
     /// <summary>
     /// Registers the boot and main scenes. With <paramref name="preset"/> the main scene plays that level
-    /// on every load instead of choosing from the tables (a level author trying out a file).
+    /// on every load instead of choosing from the tables (a level author trying out a file). The
+    /// <paramref name="clock"/> says the player's date for the daily board (the system's when none is given).
     /// </summary>
-    public static string Register(SceneManager scenes, GameContent content, Level? preset = null)
+    public static string Register(SceneManager scenes, GameContent content, Level? preset = null, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         GameLayers.NameIn(scenes.Engine);
         scenes.Register(BootScene.Name, _ => BootScene.Build());
         // One session per registration: it carries the map's replay from one load of "Main" to the next.
-        var session = new PlaySession();
+        var session = new PlaySession { Endless = new EndlessBoards(content, clock ?? TimeProvider.System) };
         scenes.Register(MainScene.Name, _ => MainScene.Build(content, preset, preset is null ? session : null));
         return BootScene.Name;
     }

@@ -47,6 +47,7 @@ internal static class LevelMapPanel
         map.content = rect;
         map.viewport = view;
         map.entryTemplate = EntryTemplate();
+        map.cards = MapCardTemplates.Build(content);
         panel.SetActive(false);
         screen.SetMap(map, close);
     }

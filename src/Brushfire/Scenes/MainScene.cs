@@ -97,7 +97,7 @@ public static class MainScene
         generator.levelTable = content.MainTable;
         generator.randomTable = content.RandomTable;
         generator.session = session;
-        generator.currentLevel = preset ?? session.Replaying?.Level;
+        generator.currentLevel = preset ?? session.Replaying?.Level ?? session.Dealt?.Board.Level;
         managers.AddComponent<LevelArrival>();
     }
 

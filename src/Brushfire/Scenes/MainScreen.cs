@@ -191,9 +191,13 @@ public sealed class MainScreen
         var fewest = UiBuilder.Text(line, "Label", "", 42, GamePalette.Ink);
         var toMap = UiBuilder.Button("ToMap", card, Bottom, Bottom, new Vector2(-225, 36), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
         var toCurrent = UiBuilder.Button("ToCurrent", card, Bottom, Bottom, new Vector2(165, 36), new Vector2(420, 140), GamePalette.Go, "button", "Current level");
+        var another = UiBuilder.Button("Another", card, Bottom, Bottom, new Vector2(165, 36), new Vector2(420, 140), GamePalette.Go, "button", WinStars.AnotherText);
         toMap.GameObject.SetActive(false);
         toCurrent.GameObject.SetActive(false);
+        another.GameObject.SetActive(false);
         var win = card.AddComponent<WinStars>();
+        win.another = another.GameObject;
+        win.anotherLabel = another.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         win.stars = stars;
         win.fewest = fewest;
         win.next = next;
@@ -202,7 +206,10 @@ public sealed class MainScreen
         screen.WinStars = win;
         screen.ToMapButton = toMap;
         screen.ToCurrentButton = toCurrent;
+        screen.AnotherButton = another;
     }
+
+    public Button AnotherButton { get; private set; } = null!;
 
     public Button ToMapButton { get; private set; } = null!;
 
@@ -223,6 +230,7 @@ public sealed class MainScreen
         CloseMapButton.AddListener(ui.CloseMap);
         ToMapButton.AddListener(ui.BackToMap);
         ToCurrentButton.AddListener(ui.PlayCurrent);
+        AnotherButton.AddListener(ui.Next);
         CloseChestsButton.AddListener(() => ChestPopup.SetActive(false));
         inventory.startButton = StartButton.GameObject.RectTransform;
     }

@@ -4,13 +4,15 @@ using Brushfire.Levels.Board;
 using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Ui;
+using Brushfire.Ui.MapCards;
 
 namespace Brushfire.Ui;
 
 /// <summary>
 /// The level map: every level of the main table in a scrolling grid, the ones won so far open to replay
 /// with their best stars, the current one marked, the later ones locked, and the random table as one
-/// "endless" entry at the end. The wheel or a drag scrolls it; a press that turned into a drag picks nothing.
+/// "endless" entry at the end. Above the grid a row of wide cards offers the ways to play beyond the tables
+/// (the daily board, a fresh board). The wheel or a drag scrolls it; a press that turned into a drag picks nothing.
 /// </summary>
 public sealed class LevelMap : Behaviour
 {
@@ -23,6 +25,15 @@ public sealed class LevelMap : Behaviour
 
     /// <summary>What the locked endless entry says: it opens once the last level of the main table is won.</summary>
     public const string EndlessOpensFormat = "after level {0}";
+
+    /// <summary>The width the row of cards takes, the grid's own, and the cards' height and the gap between them.</summary>
+    public const float CardRowWidth = Columns * Cell - 24;
+    public const float CardWidth = 456f;
+    public const float CardHeight = 300f;
+    public const float CardGap = 24f;
+
+    /// <summary>The cards of the row at the top, from the left; the map lays them out side by side.</summary>
+    public MapCard[] cards = [];
 
     public RectTransform content = null!;
 
@@ -48,6 +59,9 @@ public sealed class LevelMap : Behaviour
 
     /// <summary>True while the press that is held has moved far enough to be a drag.</summary>
     public bool IsDragging { get; private set; }
+
+    /// <summary>Where the grid starts under the row of cards.</summary>
+    public float GridTop => cards.Length == 0 ? Top : Top + CardHeight + Top;
 
     /// <summary>Position of the endless entry: one past the main table.</summary>
     public int EndlessPosition => _entries.Count - 1;
@@ -122,7 +136,13 @@ public sealed class LevelMap : Behaviour
             return;
         var main = board.levelTable.levels;
         if (_entries.Count == 0)
+        {
+            LayCards();
             Build(main.Length + 1);
+        }
+
+        foreach (var card in cards)
+            card.Refresh();
         var counter = Engine.Preferences.GetInt(ProgressKeys.CurrentLevel);
         var book = new StarBook(Engine.Preferences);
         for (var i = 0; i < main.Length; i++)
@@ -144,14 +164,32 @@ public sealed class LevelMap : Behaviour
             entry.position = k;
             var rect = entry.GameObject.RectTransform!;
             rect.SetAnchors(new Vector2(0.5f, 1));
-            rect.AnchoredPosition = new Vector2((k % Columns - ((Columns - 1) / 2f)) * Cell, -Top - ((k / Columns) * Cell) - (Cell / 2));
+            rect.AnchoredPosition = new Vector2((k % Columns - ((Columns - 1) / 2f)) * Cell, -GridTop - ((k / Columns) * Cell) - (Cell / 2));
             var position = k;
             entry.button.AddListener(() => Choose(position));
             _entries.Add(entry);
         }
 
         // The same margin under the last row as over the first, so the last row never sits on the window's edge.
-        content.SizeDelta = new Vector2(content.SizeDelta.X, (2 * Top) + (((count + Columns - 1) / Columns) * Cell));
+        content.SizeDelta = new Vector2(content.SizeDelta.X, GridTop + Top + (((count + Columns - 1) / Columns) * Cell));
+    }
+
+    /// <summary>The cards side by side across the grid's width, each as wide as the row leaves it.</summary>
+    private void LayCards()
+    {
+        if (cards.Length == 0)
+            return;
+        var width = (CardRowWidth - ((cards.Length - 1) * CardGap)) / cards.Length;
+        for (var k = 0; k < cards.Length; k++)
+        {
+            var card = cards[k];
+            var rect = card.GameObject.RectTransform!;
+            rect.SetAnchors(new Vector2(0.5f, 1));
+            rect.Pivot = new Vector2(0.5f, 1);
+            rect.SizeDelta = new Vector2(width, CardHeight);
+            rect.AnchoredPosition = new Vector2((-CardRowWidth / 2) + (width / 2) + (k * (width + CardGap)), -Top);
+            card.button.AddListener(() => card.Choose(this));
+        }
     }
 
     private int CurrentPosition()
@@ -168,7 +206,7 @@ public sealed class LevelMap : Behaviour
     /// <summary>Brings the row of <paramref name="position"/> into the middle of the view.</summary>
     private void ScrollTo(int position)
     {
-        var rowTop = Top + ((position / Columns) * Cell);
+        var rowTop = GridTop + ((position / Columns) * Cell);
         SetOffset(rowTop - ((ViewHeight() - Cell) / 2));
     }
 

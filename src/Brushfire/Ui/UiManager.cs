@@ -10,6 +10,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
 using Brushfire.Services.Managers;
+using Brushfire.Ui.MapCards;
 
 namespace Brushfire.Ui;
 
@@ -21,6 +22,8 @@ public sealed partial class UiManager : Singleton<UiManager>
 {
     public const string LevelPrefix = "Level: ";
     public const string ReplayPrefix = "Replay: ";
+    public const string DailyPrefix = "Daily: ";
+    public const string FreshLabel = "Fresh board";
 
     public Text level = null!;
     public GameObject winPanel = null!;
@@ -92,13 +95,24 @@ public sealed partial class UiManager : Singleton<UiManager>
             part.SetActive(false);
         winPanel.SetActive(true);
         if (LevelGenerator.Instance is { } board)
-            winStars?.Show(board.earnedStars, board.fewestBrushes, board.IsReplay);
+        {
+            winStars?.Show(board.earnedStars, board.fewestBrushes, board.IsReplay, board.session.Dealt is { IsDaily: false });
+            // A fresh win lifts the level of play, so the next fresh board is dealt anew for it.
+            EndlessPlay.Prepare(board, Engine.Preferences);
+        }
     }
 
     /// <summary>During a replay the label names the level replayed; the skip is gone, since it would move the counter.</summary>
     public void ShowReplay(int position)
     {
         level.Value = ReplayPrefix + position.ToString(CultureInfo.InvariantCulture);
+        skipButton?.SetActive(false);
+    }
+
+    /// <summary>A daily or fresh board: the label names it, and the skip is gone as on a replay.</summary>
+    public void ShowDealt(DealtPlay dealt)
+    {
+        level.Value = dealt.Date is { } date ? DailyPrefix + date.ToString("d MMM yyyy", CultureInfo.InvariantCulture) : FreshLabel;
         skipButton?.SetActive(false);
     }
 
@@ -132,9 +146,18 @@ public sealed partial class UiManager : Singleton<UiManager>
         Engine.Scenes.ReloadActive();
     }
 
-    /// <summary>Moves on after a win; the win has already advanced the counter. After a replay it goes back to the map.</summary>
+    /// <summary>
+    /// Moves on after a win; the win has already advanced the counter. After a fresh board it deals another (once it
+    /// is ready: the win card's control waits for it), after a replay or a daily board it goes back to the map.
+    /// </summary>
     public void Next()
     {
+        if (LevelGenerator.Instance is { session.Dealt.IsDaily: false })
+        {
+            winStars?.AskForAnother();
+            return;
+        }
+
         if (LevelGenerator.Instance is { IsReplay: true })
         {
             BackToMap();
@@ -161,6 +184,7 @@ public sealed partial class UiManager : Singleton<UiManager>
         }
 
         board.session.Replaying = null;
+        board.session.Dealt = null;
         Engine.Scenes.ReloadActive();
     }
 
@@ -170,6 +194,7 @@ public sealed partial class UiManager : Singleton<UiManager>
         if (LevelGenerator.Instance is { } board)
         {
             board.session.Replaying = null;
+            board.session.Dealt = null;
             board.session.OpenMapOnLoad = true;
         }
 
@@ -194,6 +219,7 @@ public sealed partial class UiManager : Singleton<UiManager>
             return true;
         }
 
+        board.session.Dealt = null;
         board.session.Replaying = new PlaySession.Replay(main[position], position);
         Engine.Scenes.ReloadActive();
         return true;
@@ -267,6 +293,7 @@ public sealed partial class UiManager : Singleton<UiManager>
     {
         if (LevelGenerator.Instance is not { } board)
             return;
+        EndlessPlay.Prepare(board, Engine.Preferences);
         if (board.GetHintTrigger())
             board.ShowFirstHint();
         if (board.session.OpenMapOnLoad)

@@ -39,8 +39,8 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
 
     private LevelChooser Chooser => new(Engine.Preferences, Engine.Random);
 
-    /// <summary>A won level played again from the map: progress and the replay flag are left alone.</summary>
-    public bool IsReplay => session.Replaying is not null;
+    /// <summary>A won level played again from the map, or a daily or fresh board: progress and the replay flag are left alone.</summary>
+    public bool IsReplay => session.Replaying is not null || session.Dealt is not null;
 
     /// <summary>Every slot of the board has fired (true for a board without slots).</summary>
     public bool IsClearPlacement
@@ -110,7 +110,13 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
         // A level the solver could not decide has no known fewest; the winning turn then sets the bar.
         fewestBrushes = session.Fewest(currentLevel!) is > 0 and var fewest ? fewest : fired;
         earnedStars = StarRating.Stars(fired, fewestBrushes);
-        new StarBook(Engine.Preferences).Record(currentLevel!.name, earnedStars);
+        // A dealt board keeps its stars under keys of its own, so the tables' map of stars holds the tables' levels only.
+        if (session.Dealt is { Date: { } date })
+            new DailyRecord(Engine.Preferences).RecordWin(date, earnedStars);
+        else if (session.Dealt is not null)
+            new FreshRecord(Engine.Preferences).MarkWon();
+        else
+            new StarBook(Engine.Preferences).Record(currentLevel!.name, earnedStars);
     }
 
     /// <summary>Empties every filled slot, giving each brush back to its stock entry.</summary>
@@ -132,6 +138,8 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
         UiManager.Instance?.SetLevel(indexLevel);
         if (session.Replaying is { } replay)
             UiManager.Instance?.ShowReplay(replay.Position);
+        if (session.Dealt is { } dealt)
+            UiManager.Instance?.ShowDealt(dealt);
         if (currentLevel is not null)
             return;
         currentLevel = chooser.Choose(indexLevel, levelTable, randomTable)

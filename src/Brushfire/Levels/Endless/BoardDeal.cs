@@ -45,4 +45,5 @@ public static class BoardDeal
 }
 
 /// <summary>A dealt board with the fewest brushes a win needs and its exact odds.</summary>
-public sealed record DealtBoard(Level Level, int Fewest, ExactOdds Odds);
+/// <param name="Number">A fresh board's number in its series; 0 for a daily board.</param>
+public sealed record DealtBoard(Level Level, int Fewest, ExactOdds Odds, int Number = 0);

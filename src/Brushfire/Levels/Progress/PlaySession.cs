@@ -1,4 +1,5 @@
 using Brushfire.Levels.Data;
+using Brushfire.Levels.Endless;
 using Brushfire.Levels.Solving;
 
 namespace Brushfire.Levels.Progress;
@@ -18,12 +19,20 @@ public sealed class PlaySession
     /// <summary>The plan of the attempt a lost turn ended, offered on the reloaded board until a brush is placed or the level is left.</summary>
     public LostPlan? LostPlan { get; set; }
 
+    /// <summary>A daily or fresh board being played; like a replay it leaves the counter alone. None on the normal path.</summary>
+    public DealtPlay? Dealt { get; set; }
+
+    /// <summary>The daily and fresh boards of this game, dealt ahead; none while a level file is tried out.</summary>
+    public EndlessBoards? Endless { get; init; }
+
     /// <summary>Set before a reload that should come up with the level map open.</summary>
     public bool OpenMapOnLoad { get; set; }
 
     /// <summary>The fewest brushes a winning plan of <paramref name="level"/> needs; 0 when the solver finds none.</summary>
     public int Fewest(Level level)
     {
+        if (Dealt is { } dealt && ReferenceEquals(dealt.Board.Level, level))
+            return dealt.Board.Fewest;
         if (!_fewest.TryGetValue(level, out var fewest))
         {
             var result = LevelSolver.Solve(level);
@@ -35,4 +44,10 @@ public sealed class PlaySession
 
     /// <summary>A level of the main table replayed from the map.</summary>
     public sealed record Replay(Level Level, int Position);
+}
+
+/// <summary>A dealt board played from the map: a daily board (with its date) or a fresh one (no date).</summary>
+public sealed record DealtPlay(DealtBoard Board, DateOnly? Date)
+{
+    public bool IsDaily => Date is not null;
 }
