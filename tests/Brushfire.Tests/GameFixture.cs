@@ -1,6 +1,7 @@
 using Brushfire.Levels;
 using Brushfire.Levels.Board;
 using Brushfire.Levels.Data;
+using Brushfire.Levels.Endless;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
@@ -38,12 +39,14 @@ internal sealed class GameFixture : IDisposable
     /// <param name="withServices">Boots through the real boot scene, which starts the advertisement manager and remote configuration.</param>
     /// <param name="services">Changes the outside services' settings after the boot scene has set them and before they start (fault injection); the services start whatever <paramref name="withServices"/> says.</param>
     /// <param name="frameSeconds">The length of every frame the host steps (1/60 s unless a test plays at another rate).</param>
-    public GameFixture(GameContent content, int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, bool withServices = false, Action<GameEngine>? services = null, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
+    /// <param name="clock">The player's clock for the daily board; the system's when none is given.</param>
+    /// <param name="endless">The daily and fresh boards' dealer, when a test deals its own; one from the content and the clock otherwise.</param>
+    public GameFixture(GameContent content, int? counter = 0, int seed = 1, PreferenceStore? preferences = null, bool development = false, bool withServices = false, Action<GameEngine>? services = null, float frameSeconds = HeadlessHost.DefaultFrameSeconds, TimeProvider? clock = null, EndlessBoards? endless = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { RandomSeed = seed, Preferences = preferences, IsDevelopmentBuild = development, FrameSeconds = frameSeconds });
         if (counter is { } stored)
             Host.Preferences.SetInt(ProgressKeys.CurrentLevel, stored);
-        GameScenes.Register(Host.Engine.Scenes, content);
+        GameScenes.Register(Host.Engine.Scenes, content, clock: clock, endless: endless);
         // The boot scene starts the services that outlive every load; the main scene follows at once.
         // Without them an empty first scene stands in, so the main scene starts on the same frame either way.
         if (services is not null)

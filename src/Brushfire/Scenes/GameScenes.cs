@@ -15,13 +15,14 @@ public static class GameScenes
     /// on every load instead of choosing from the tables (a level author trying out a file). The
     /// <paramref name="clock"/> says the player's date for the daily board (the system's when none is given).
     /// </summary>
-    public static string Register(SceneManager scenes, GameContent content, Level? preset = null, TimeProvider? clock = null)
+    /// <param name="endless">The daily and fresh boards' dealer, when the caller brings its own (a test's, with its own deals).</param>
+    public static string Register(SceneManager scenes, GameContent content, Level? preset = null, TimeProvider? clock = null, EndlessBoards? endless = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         GameLayers.NameIn(scenes.Engine);
         scenes.Register(BootScene.Name, _ => BootScene.Build());
         // One session per registration: it carries the map's replay from one load of "Main" to the next.
-        var session = new PlaySession { Endless = new EndlessBoards(content, clock ?? TimeProvider.System) };
+        var session = new PlaySession { Endless = endless ?? new EndlessBoards(content, clock ?? TimeProvider.System) };
         scenes.Register(MainScene.Name, _ => MainScene.Build(content, preset, preset is null ? session : null));
         return BootScene.Name;
     }

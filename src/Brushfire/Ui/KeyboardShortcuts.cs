@@ -9,8 +9,9 @@ namespace Brushfire.Ui;
 /// <summary>
 /// A desktop player's keys, each pressing its on-screen control, and only while that control can be
 /// clicked (shown, interactable, not covered by a panel): Enter or Space presses Continue on the win
-/// panel, or else Start; R presses Restart, H the hint button, Esc the settings gear. Z presses the take-back
-/// control beside Start, P the last-plan control after a lost turn. L opens the level map (not over the win panel, which leads on by
+/// panel (Another board after a fresh board, Map after a replay or a daily board), or else Start; R presses Restart,
+/// H the hint button, Esc the settings gear. Z presses the take-back control beside Start, P the last-plan control
+/// after a lost turn. L opens the level map (not over the win panel, which leads on by
 /// itself); while the map is open only L and Esc act, and both close it, wherever it was opened from. While a brush is in
 /// the player's hand no key acts, and on the win panel only Continue's keys do.
 /// </summary>
@@ -40,8 +41,9 @@ public sealed class KeyboardShortcuts : Behaviour
         // The win panel has one way on; the controls it leaves in view are not for keys.
         if (ui.winPanel.ActiveSelf)
         {
-            // After a replay the card's way on is back to the map.
+            // After a fresh board the card's way on is another one; after a replay or a daily board, back to the map.
             if ((keys.WasPressed(GameKey.Enter) || keys.WasPressed(GameKey.Space)) && !ControlPress.Press(next)
+                && !(ui.winStars?.another?.GetComponent<Button>() is { } another && ControlPress.Press(another))
                 && ui.winStars?.toMap.GetComponent<Button>() is { } toMap)
                 ControlPress.Press(toMap);
             return;

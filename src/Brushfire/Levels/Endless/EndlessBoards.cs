@@ -24,11 +24,15 @@ public sealed class EndlessBoards
     private readonly TimeProvider _clock;
     private readonly FreshLevel _level;
 
-    public EndlessBoards(GameContent content, TimeProvider clock)
+    private readonly Func<FreshOrder, DealtBoard?> _dealFresh;
+
+    /// <param name="dealFresh">Deals a fresh board on the worker; the maker's own deal when none is given (a test may hold it back).</param>
+    public EndlessBoards(GameContent content, TimeProvider clock, Func<FreshOrder, DealtBoard?>? dealFresh = null)
     {
         _content = content;
         _clock = clock;
         _level = new FreshLevel(content.MainTable.levels);
+        _dealFresh = dealFresh ?? DealFresh;
     }
 
     /// <summary>The player's local calendar date.</summary>
@@ -50,11 +54,11 @@ public sealed class EndlessBoards
     public void PrepareFresh(FreshOrder order)
     {
         if (Fresh.Running is null || !Equals(Fresh.Key, order) || (Fresh.Finished && Fresh.Ready is null))
-            Fresh.Start(order, DealFresh);
+            Fresh.Start(order, _dealFresh);
     }
 
     /// <summary>A fresh board at the order's level of play, unlike every shipped level; null when no number in reach gave one in its budget.</summary>
-    private DealtBoard? DealFresh(FreshOrder order)
+    public DealtBoard? DealFresh(FreshOrder order)
     {
         var band = _level.BandFor(order.MainWon, order.FreshWon);
         var shapes = BoardPlan.ShapesFor(band);
