@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Brushfire.Bench;
+using Brushfire.Bench.Endless;
 using Brushfire.Bench.Solving;
 using Brushfire.Bench.Window;
 
@@ -10,7 +11,7 @@ return await Commands.RunAsync(args);
 /// <summary>
 /// "render [frames]" measures the window against a bare Raylib-cs loop, "startup [runs [build folders]]" only the
 /// time to the first frame beside the bare loop's (and other builds' of the game), "solver [boards]" the level solver,
-/// "physics" the frame cost per object; the window children ("suite", "bare", "game-...") run inside the
+/// "physics" the frame cost per object, "endless [runs]" the daily and fresh boards' choice to first frame beside a shipped level's and the maker's time per board; the window children ("suite", "bare", "game-...") run inside the
 /// render measurement's display. Anything else goes to BenchmarkDotNet, kept in a method of its own so the
 /// bare loop's start-up does not load it.
 /// </summary>
@@ -39,6 +40,8 @@ internal static class Commands
                 return GameInWindow.Loads(Number(1, 500));
             case "physics":
                 return PhysicsScalingRun.Run();
+            case "endless":
+                return EndlessRun.Run(Number(1, EndlessRun.DefaultRuns), Console.Out);
             case "solver":
                 return SolverRun.Run(Number(1, 40));
             default:

@@ -97,8 +97,9 @@ public sealed partial class UiManager : Singleton<UiManager>
         if (LevelGenerator.Instance is { } board)
         {
             winStars?.Show(board.earnedStars, board.fewestBrushes, board.IsReplay, board.session.Dealt is { IsDaily: false });
-            // A fresh win lifts the level of play, so the next fresh board is dealt anew for it.
-            EndlessPlay.Prepare(board, Engine.Preferences);
+            // A fresh win lifts the level of play, so the next fresh board is dealt now, at the new level, for the card's Another.
+            if (board.session.Dealt is { IsDaily: false })
+                EndlessPlay.Prepare(board, Engine.Preferences);
         }
     }
 
@@ -293,7 +294,6 @@ public sealed partial class UiManager : Singleton<UiManager>
     {
         if (LevelGenerator.Instance is not { } board)
             return;
-        EndlessPlay.Prepare(board, Engine.Preferences);
         if (board.GetHintTrigger())
             board.ShowFirstHint();
         if (board.session.OpenMapOnLoad)

@@ -114,4 +114,16 @@ public sealed class AheadOfTimeBuildTests
         var plain = game.Where(name => !StartupSuite.HasAheadOfTimeCode(Path.Combine(AppContext.BaseDirectory, name + ".dll"))).ToArray();
         Assert.True(plain.Length == 0, $"compiled on the fly at every start: {string.Join(", ", plain)} (set CompileAheadOfTime in its project)");
     }
+
+    [Fact]
+    public void The_endless_run_times_every_choice_and_every_board_size()
+    {
+        using var output = new StringWriter();
+
+        Assert.Equal(0, Brushfire.Bench.Endless.EndlessRun.Run(4, output));
+
+        var text = output.ToString();
+        foreach (var row in new[] { "| shipped level", "| daily board |", "| fresh board |", "| 5 x 5 |", "| 7 x 7 |", "| daily, Monday |", "| daily, Sunday |" })
+            Assert.Contains(row, text, StringComparison.Ordinal);
+    }
 }

@@ -13,6 +13,7 @@ namespace Brushfire.Tests.Proof;
 public sealed class CrashSafetyTests : IDisposable
 {
     private const int Kills = 100;
+    private const int EndlessKills = 30;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "brushfire-crash-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -46,8 +47,42 @@ public sealed class CrashSafetyTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
     }
 
+    [Fact]
+    public void Daily_stars_the_streak_and_fresh_board_progress_survive_being_killed_at_any_moment()
+    {
+        var random = new Random(11);
+        var file = Path.Combine(_folder, "preferences.json");
+        var first = new DateOnly(2027, 3, 1);
+        var (lastWon, streak, freshDealt, freshWon, longest) = (0, 0, 0, 0, 0);
+        var dailyStars = new Dictionary<string, int>();
+        for (var kill = 0; kill < EndlessKills; kill++)
+        {
+            // Two runs a day, then the next day; now and then the clock goes back a week, and at the end far ahead.
+            var date = kill == EndlessKills - 1 ? first.AddYears(3) : first.AddDays((kill / 2) - (kill % 7 == 6 ? 7 : 0));
+            RunAndKill(random.Next(500, 6000), date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+
+            var (values, _) = Read(file, kill);
+            var nowStars = ReadMap(file, ProgressKeys.DailyStars);
+            var nowLast = values.GetValueOrDefault(ProgressKeys.DailyLastWon);
+            var nowStreak = values.GetValueOrDefault(ProgressKeys.DailyStreak);
+            Assert.True(nowLast >= lastWon, $"kill {kill}: the last day won went back from {lastWon} to {nowLast}");
+            Assert.True(nowStreak >= streak || nowLast > lastWon + 1, $"kill {kill}: the streak fell from {streak} to {nowStreak} with no day missed");
+            Assert.True(nowStreak >= 0 && (nowStreak == 0) == (nowLast == 0), $"kill {kill}: streak {nowStreak} with last day won {nowLast}");
+            foreach (var (date2, best) in dailyStars)
+                Assert.True(nowStars.GetValueOrDefault(date2) >= best, $"kill {kill}: the daily stars of {date2} went back from {best}");
+            var (nowDealt, nowWon) = (values.GetValueOrDefault(ProgressKeys.FreshDealt), values.GetValueOrDefault(ProgressKeys.FreshWon));
+            Assert.True(nowDealt >= freshDealt && nowWon >= freshWon && nowWon <= nowDealt, $"kill {kill}: fresh boards dealt {freshDealt} -> {nowDealt}, won {freshWon} -> {nowWon}");
+            (lastWon, streak, freshDealt, freshWon, dailyStars) = (nowLast, nowStreak, nowDealt, nowWon, nowStars);
+            longest = Math.Max(longest, streak);
+        }
+
+        Assert.True(longest > 1, "the child never won daily boards on days in a row");
+        Assert.True(freshWon > 0, "the child never won a fresh board");
+        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
+    }
+
     /// <summary>Starts the child, lets it print <paramref name="frames"/> frames, then kills it outright.</summary>
-    private void RunAndKill(int frames)
+    private void RunAndKill(int frames, string? date = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -57,6 +92,8 @@ public sealed class CrashSafetyTests : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brushfire.CrashChild.dll"));
         start.ArgumentList.Add(_folder);
+        if (date is not null)
+            start.ArgumentList.Add(date);
         using var child = Process.Start(start)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
@@ -72,6 +109,15 @@ public sealed class CrashSafetyTests : IDisposable
         Assert.True(seen == frames, $"the child stopped by itself after {seen} frames (exit {(child.HasExited ? child.ExitCode : -1)})");
     }
 
+    /// <summary>One map of the file (best stars per daily date), empty when the file or the map is missing.</summary>
+    private static Dictionary<string, int> ReadMap(string file, string key)
+    {
+        if (!File.Exists(file))
+            return [];
+        var all = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(file)) ?? [];
+        return all.TryGetValue(key, out var map) ? map.Deserialize<Dictionary<string, int>>() ?? [] : [];
+    }
+
     /// <summary>The integer keys, and the map of best stars per level.</summary>
     private static (Dictionary<string, int> Values, Dictionary<string, int> Stars) Read(string file, int kill)
     {
@@ -82,6 +128,7 @@ public sealed class CrashSafetyTests : IDisposable
         {
             var all = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? throw new JsonException("null");
             var stars = all.Remove(ProgressKeys.Stars, out var map) ? map.Deserialize<Dictionary<string, int>>() ?? [] : [];
+            all.Remove(ProgressKeys.DailyStars);
             return (all.ToDictionary(e => e.Key, e => e.Value.GetInt32()), stars);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)

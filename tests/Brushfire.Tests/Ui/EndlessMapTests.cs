@@ -34,12 +34,15 @@ public sealed class EndlessMapTests
         using var game = new GameFixture(GameFixture.Content, counter: 3, clock: clock);
         var prefs = game.Host.Preferences;
         var endless = game.Board.session.Endless!;
-        WorkerWait.For(endless.Daily.Running!, Patience, "today's board");
         var tables = (prefs.GetInt(ProgressKeys.CurrentLevel), prefs.GetMap(ProgressKeys.Stars).Count);
+        Assert.Null(endless.Daily.Running);
 
+        // Opening the map starts making today's board; the card says so until it is ready.
         game.Screen.OpenMap();
-        game.Host.Step();
         var daily = Card<DailyCard>(game);
+        Assert.Equal(MapCard.MakingNote, daily.note.Value);
+        WorkerWait.For(endless.Daily.Running!, Patience, "today's board");
+        game.Host.Step();
         Assert.Equal(("Daily board", "Mon 4 Jan 2027", "Win it to start a streak", 0), (daily.title.Value, daily.line.Value, daily.note.Value, daily.Stars));
 
         game.Host.Click(Centre(daily));

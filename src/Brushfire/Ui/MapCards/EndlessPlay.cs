@@ -32,6 +32,8 @@ public static class EndlessPlay
     {
         if (board.session.Endless is not { } endless)
             return false;
+        if (endless.Daily.Fault is { } fault)
+            engine.Log.Warning("Today's board could not be made: " + fault);
         endless.PrepareDaily();
         if (endless.Daily.Ready is not { } dealt)
             return false;
@@ -43,6 +45,8 @@ public static class EndlessPlay
     {
         if (board.session.Endless is not { } endless)
             return false;
+        if (endless.Fresh.Fault is { } fault)
+            engine.Log.Warning("A fresh board could not be made: " + fault);
         endless.PrepareFresh(FreshOrderNow(engine.Preferences, board.levelTable.levels.Length));
         if (endless.Fresh.Ready is not { } dealt)
             return false;
