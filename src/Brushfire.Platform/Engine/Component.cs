@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brushfire.Platform.Engine;
 
 /// <summary>
@@ -23,7 +25,10 @@ namespace Brushfire.Platform.Engine;
 /// before anything is torn down.</item>
 /// </list>
 /// Only enabled components of active objects get the per-frame, per-step and contact calls.
+/// The engine reads each component type by reflection (<see cref="ComponentTypeInfo"/>): the annotation keeps what it
+/// reads on every type derived from this one, in a trimmed or natively compiled build too.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentTypeInfo.Reflected)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,17 +1,30 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brushfire.Platform.Engine;
 
 /// <summary>
 /// What the engine needs to know about a component type, read by reflection once per type:
-/// which per-frame callbacks it overrides and which of its fields a copy takes over.
+/// which per-frame callbacks it overrides and which of its fields a copy takes over. What it reads is
+/// what <see cref="Component"/> asks the trimmer and the native compiler to keep on every component type
+/// (<see cref="Reflected"/>), so a native build reads the same members as the development build.
 /// </summary>
 internal sealed class ComponentTypeInfo
 {
+    /// <summary>
+    /// The members reflection reads on a component type: the constructor a copy is made with, the fields
+    /// it copies (and the properties and attributes that say which), and the callbacks it overrides.
+    /// </summary>
+    public const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
-    private ComponentTypeInfo(Type type)
+    private ComponentTypeInfo([DynamicallyAccessedMembers(Reflected)] Type type)
     {
         HasStart = Overrides(type, nameof(Component.Start));
         HasUpdate = Overrides(type, nameof(Component.Update));
@@ -39,15 +52,16 @@ internal sealed class ComponentTypeInfo
     /// </summary>
     public IReadOnlyList<FieldInfo> NotCopiedFields { get; }
 
-    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
+    public static ComponentTypeInfo Of([DynamicallyAccessedMembers(Reflected)] Type type) =>
+        Cache.TryGetValue(type, out var info) ? info : Cache.GetOrAdd(type, new ComponentTypeInfo(type));
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Reflected)] Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 
-    private static bool IsPublicAutoProperty(Type declaring, FieldInfo field)
+    private static bool IsPublicAutoProperty([DynamicallyAccessedMembers(Reflected)] Type declaring, FieldInfo field)
     {
         const string suffix = ">k__BackingField";
         if (!field.Name.StartsWith('<') || !field.Name.EndsWith(suffix, StringComparison.Ordinal))
@@ -57,7 +71,7 @@ internal sealed class ComponentTypeInfo
         return property?.GetMethod is { IsPublic: true } && !property.IsDefined(typeof(NonCopiedAttribute));
     }
 
-    private static bool IsMarkedNonCopied(Type declaring, FieldInfo field)
+    private static bool IsMarkedNonCopied([DynamicallyAccessedMembers(Reflected)] Type declaring, FieldInfo field)
     {
         if (field.IsDefined(typeof(NonCopiedAttribute)))
             return true;
@@ -67,47 +81,43 @@ internal sealed class ComponentTypeInfo
             && property.IsDefined(typeof(NonCopiedAttribute));
     }
 
-    /// <summary>The types from just below <see cref="Component"/> down to <paramref name="type"/>.</summary>
-    private static Stack<Type> Chain(Type type)
-    {
-        var chain = new Stack<Type>();
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-            chain.Push(t);
-        return chain;
-    }
+    /// <summary>
+    /// The base type of <paramref name="type"/> while it is still below <see cref="Component"/>, else null. The analyzers
+    /// carry only the public members' annotation over to a base type, but every type this returns derives from
+    /// <see cref="Component"/>, whose own annotation keeps the same members on all of its derived types.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "The base type is a component type, whose members Component's type-level annotation keeps.")]
+    [return: DynamicallyAccessedMembers(Reflected)]
+    private static Type? BaseBelowComponent([DynamicallyAccessedMembers(Reflected)] Type type) =>
+        type.BaseType is { } parent && parent != typeof(Component) ? parent : null;
 
-    private static FieldInfo[] DeclaredFields(Type t) =>
+    private static FieldInfo[] DeclaredFields([DynamicallyAccessedMembers(Reflected)] Type t) =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
 
-    private static List<FieldInfo> CollectNotCopiedFields(Type type, IReadOnlyList<FieldInfo> copied)
+    private static List<FieldInfo> CollectNotCopiedFields([DynamicallyAccessedMembers(Reflected)] Type type, IReadOnlyList<FieldInfo> copied)
     {
-        var fields = new List<FieldInfo>();
-        foreach (var t in Chain(type))
+        var fields = BaseBelowComponent(type) is { } parent ? CollectNotCopiedFields(parent, copied) : [];
+        foreach (var f in DeclaredFields(type))
         {
-            foreach (var f in DeclaredFields(t))
-            {
-                if (!copied.Contains(f) && !IsMarkedNonCopied(t, f))
-                    fields.Add(f);
-            }
+            if (!copied.Contains(f) && !IsMarkedNonCopied(type, f))
+                fields.Add(f);
         }
 
         return fields;
     }
 
-    private static List<FieldInfo> CollectCopiedFields(Type type)
+    /// <summary>Base types first, as the fields of <paramref name="type"/>'s chain below <see cref="Component"/> are declared.</summary>
+    private static List<FieldInfo> CollectCopiedFields([DynamicallyAccessedMembers(Reflected)] Type type)
     {
-        var fields = new List<FieldInfo>();
-        foreach (var t in Chain(type))
+        var fields = BaseBelowComponent(type) is { } parent ? CollectCopiedFields(parent) : [];
+        foreach (var f in DeclaredFields(type))
         {
-            foreach (var f in DeclaredFields(t))
-            {
-                if (f.IsInitOnly || f.IsDefined(typeof(NonCopiedAttribute)))
-                    continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType))
-                    continue;
-                if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute)) || IsPublicAutoProperty(t, f))
-                    fields.Add(f);
-            }
+            if (f.IsInitOnly || f.IsDefined(typeof(NonCopiedAttribute)))
+                continue;
+            if (typeof(Delegate).IsAssignableFrom(f.FieldType))
+                continue;
+            if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute)) || IsPublicAutoProperty(type, f))
+                fields.Add(f);
         }
 
         return fields;

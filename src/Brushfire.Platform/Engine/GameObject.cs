@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Brushfire.Platform.Ui;
 
 namespace Brushfire.Platform.Engine;
@@ -125,7 +126,7 @@ public sealed class GameObject
         return component;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} is not a component.", nameof(type));

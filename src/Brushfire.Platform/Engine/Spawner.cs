@@ -1,6 +1,6 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Reflection;
 using Brushfire.Platform.Ui;
 
 namespace Brushfire.Platform.Engine;
@@ -9,7 +9,10 @@ namespace Brushfire.Platform.Engine;
 /// Copies a template (or a live object) into the current scene. Each component is copied field by
 /// field (public and <see cref="SerializeFieldAttribute"/> fields; the rest keep their constructor
 /// values); references to objects and components inside the copied hierarchy are pointed at their
-/// copies, and lists and arrays are copied with their elements mapped the same way. In development
+/// copies, and lists and arrays are copied with their elements mapped the same way: an array into a new
+/// array of its type, a list into the list the copy's own constructor made for that field (so a list
+/// field needs an initializer, and no list is made by reflection, which a native build could not do for
+/// every element type). In development
 /// builds a spawn from a template reports each field the template set that the copy lost (see
 /// <see cref="TemplateFieldCheck"/>), since such a value would otherwise vanish without a word.
 /// </summary>
@@ -45,7 +48,7 @@ public static class Spawner
     /// The members of <paramref name="componentType"/> a copy takes over, base types first, by the
     /// names written in code (an auto-property by its own name, not its compiler backing field's).
     /// </summary>
-    public static IReadOnlyList<string> CopiedMembers(Type componentType)
+    public static IReadOnlyList<string> CopiedMembers([DynamicallyAccessedMembers(ComponentTypeInfo.Reflected)] Type componentType)
     {
         ArgumentNullException.ThrowIfNull(componentType);
         if (!componentType.IsSubclassOf(typeof(Component)))
@@ -143,7 +146,29 @@ public static class Spawner
     private static void CopyFields(Component source, Component copy, Dictionary<object, object> map)
     {
         foreach (var field in source.TypeInfo.CopiedFields)
-            field.SetValue(copy, MapValue(field.GetValue(source), map));
+        {
+            var value = field.GetValue(source);
+            if (value is IList list && IsGenericList(value.GetType()))
+                field.SetValue(copy, RefillOwnList(list, field.GetValue(copy), field, map));
+            else
+                field.SetValue(copy, MapValue(value, map));
+        }
+    }
+
+    /// <summary>The copy's own list for a list field, emptied and filled with the source's elements mapped.</summary>
+    private static IList RefillOwnList(IList source, object? own, System.Reflection.FieldInfo field, Dictionary<object, object> map)
+    {
+        if (own is not IList target || own.GetType() != source.GetType() || ReferenceEquals(own, source))
+        {
+            throw new InvalidOperationException(
+                $"{field.DeclaringType!.Name}.{TemplateFieldCheck.FieldName(field)}: a fresh {field.DeclaringType.Name} has no {source.GetType().Name} of its own in this field " +
+                "to copy the list into; give the field an initializer (= new()) so every copy makes its own list");
+        }
+
+        target.Clear();
+        foreach (var item in source)
+            target.Add(MapValue(item, map));
+        return target;
     }
 
     private static object? MapValue(object? value, Dictionary<object, object> map)
@@ -158,19 +183,14 @@ public static class Spawner
                 return owned.CopyForOwner();
             case Array array:
             {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                var copy = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                 for (var i = 0; i < array.Length; i++)
                     copy.SetValue(MapValue(array.GetValue(i), map), i);
                 return copy;
             }
 
-            case IList list when IsGenericList(value.GetType()):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list)
-                    copy.Add(MapValue(item, map));
-                return copy;
-            }
+            case IList when IsGenericList(value.GetType()):
+                throw new InvalidOperationException($"a {value.GetType().Name} inside a list or array of a component is not copied: only a list field of the component itself is");
 
             default:
                 return value;

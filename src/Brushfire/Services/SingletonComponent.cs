@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Brushfire.Platform.Engine;
 
 namespace Brushfire.Services;
@@ -8,7 +9,7 @@ namespace Brushfire.Services;
 /// and removes later components; subclasses do their own creation work in <see cref="OnInitialize"/>.
 /// The class-wide reference belongs to the running engine, so a new engine starts without one.
 /// </summary>
-public abstract class SingletonComponent<T> : Behaviour
+public abstract class SingletonComponent<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> : Behaviour
     where T : SingletonComponent<T>, new()
 {
     private static readonly EngineLocal<T> Registered = new();

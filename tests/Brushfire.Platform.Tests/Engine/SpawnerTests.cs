@@ -129,6 +129,45 @@ public sealed class SpawnerTests : IDisposable
         Assert.Equal(2, root.marks.Count);
     }
 
+    private sealed class UnmadeList : Behaviour
+    {
+        public List<int>? numbers;
+    }
+
+    private sealed class SharedList : Behaviour
+    {
+        public static readonly List<int> Everyone = [];
+
+        public List<int> numbers = Everyone;
+    }
+
+    private sealed class ListOfLists : Behaviour
+    {
+        public List<List<int>> rows = new();
+    }
+
+    /// <summary>A list is copied into the list a fresh copy makes for itself; without one of its own the copy says which field to fix.</summary>
+    [Fact]
+    public void A_list_field_without_a_list_of_its_own_in_a_fresh_copy_is_named_instead_of_shared()
+    {
+        var unmade = GameObject.CreateTemplate("Unmade").AddComponent<UnmadeList>();
+        unmade.numbers = [1, 2];
+        var shared = GameObject.CreateTemplate("Shared").AddComponent<SharedList>();
+        shared.numbers.Add(3);
+        var nested = GameObject.CreateTemplate("Nested").AddComponent<ListOfLists>();
+        nested.rows.Add([4]);
+
+        var noList = Assert.Throws<InvalidOperationException>(() => Spawner.Spawn(unmade.GameObject));
+        var sameList = Assert.Throws<InvalidOperationException>(() => Spawner.Spawn(shared.GameObject));
+        var inner = Assert.Throws<InvalidOperationException>(() => Spawner.Spawn(nested.GameObject));
+
+        Assert.Contains("UnmadeList.numbers", noList.Message, StringComparison.Ordinal);
+        Assert.Contains("initializer", noList.Message, StringComparison.Ordinal);
+        Assert.Contains("SharedList.numbers", sameList.Message, StringComparison.Ordinal);
+        Assert.Equal(new[] { 3 }, SharedList.Everyone);
+        Assert.Contains("inside a list", inner.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_spawn_places_the_copy_at_the_position_with_the_yaw()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brushfire.Services.Managers;
@@ -7,7 +8,7 @@ namespace Brushfire.Services.Managers;
 /// can never drift apart. Each row is checked when it is added: an event the source does not have, or a handler of
 /// the wrong type, fails at once instead of at the first attach.
 /// </summary>
-internal sealed class EventTable<TSource>
+internal sealed class EventTable<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicEvents)] TSource>
     where TSource : class
 {
     private readonly List<(EventInfo Event, Delegate Handler)> _rows = [];
