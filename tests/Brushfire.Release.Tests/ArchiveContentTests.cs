@@ -1,5 +1,6 @@
 using System.Reflection.PortableExecutable;
 using System.Xml.Linq;
+using Brushfire.Release.Targets;
 using Brushfire.TestContent;
 
 namespace Brushfire.Release.Tests;
@@ -30,12 +31,24 @@ public sealed class ArchiveContentTests
     private static string Version =>
         XDocument.Load(Path.Combine(RepositoryFolder.Root, "Directory.Build.props")).Descendants("Version").Single().Value;
 
+    /// <summary>
+    /// A native archive is one program and no IL at all; a ReadyToRun one carries every compiled assembly as an image for
+    /// the target system and processor. Which of the two a target got is what the release command said it would make.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Targets))]
-    public async Task Every_compiled_assembly_is_a_ready_to_run_image_for_the_target_system_and_processor(string rid, string folder, ushort machine)
+    public async Task Every_archive_carries_the_ahead_of_time_code_the_release_said_it_made(string rid, string folder, ushort machine)
     {
         var built = await _archives.Get(rid);
         var archive = ArchiveReader.Open(built.Archive.Path);
+        Assert.Contains($"{rid}: publishing with {built.Archive.Code}", built.Output, StringComparison.Ordinal);
+        Assert.True(archive.Has(folder + "Content/paints.json"), $"{rid}: the content is missing");
+        if (built.Archive.Code.Kind == CodeKind.Native)
+        {
+            Assert.DoesNotContain(archive.Paths, p => p.EndsWith(".dll", StringComparison.Ordinal) || (p.EndsWith(".json", StringComparison.Ordinal) && !p.Contains("/Content/", StringComparison.Ordinal)));
+            Assert.Contains($"native code for {rid} comes from the SDK's native compiler", built.Output, StringComparison.Ordinal);
+            return;
+        }
 
         foreach (var name in CompiledAssemblies)
         {
@@ -46,7 +59,18 @@ public sealed class ArchiveContentTests
         }
 
         Assert.Contains($"ahead-of-time code for {rid}", built.Output, StringComparison.Ordinal);
-        Assert.True(archive.Has(folder + "Content/paints.json"), $"{rid}: the content is missing");
+    }
+
+    /// <summary>Every build machine here is a Linux one with a C compiler (.ci/run sees to it), so the Linux x64 archive that the play tests play is the native one.</summary>
+    [Fact]
+    public async Task The_linux_x64_archive_is_one_native_program()
+    {
+        var built = await _archives.Get("linux-x64");
+
+        Assert.True(built.Archive.Code.Kind == CodeKind.Native, $"linux-x64 was built with {built.Archive.Code}");
+        var program = ArchiveReader.Open(built.Archive.Path).Bytes("Brushfire/brushfire");
+        // The whole game is inside: an app host that starts a runtime from beside it is a few hundred kilobytes.
+        Assert.True(program.Length > 4 << 20, $"brushfire is only {program.Length} bytes");
     }
 
     [Fact]
@@ -83,7 +107,7 @@ public sealed class ArchiveContentTests
         Assert.Equal(elfMachine, BitConverter.ToUInt16(program, 18));
         Assert.True(ArchiveReader.AnyoneMayRun(archive.Mode("Brushfire/brushfire")), $"brushfire has mode {archive.Mode("Brushfire/brushfire")}");
         Assert.True(ArchiveReader.AnyoneMayRun(archive.Mode("Brushfire/add-to-menu.sh")), "add-to-menu.sh may not be run");
-        Assert.False(ArchiveReader.AnyoneMayRun(archive.Mode("Brushfire/Brushfire.dll")), "a library is marked as a program");
+        Assert.False(ArchiveReader.AnyoneMayRun(archive.Mode("Brushfire/Content/paints.json")), "a plain file is marked as a program");
 
         Assert.Equal(File.ReadAllBytes(Path.Combine(RepositoryFolder.Root, "src", "Brushfire.Desktop", "Icons", "brushfire-256.png")), archive.Bytes("Brushfire/brushfire.png"));
         var entry = archive.Text("Brushfire/brushfire.desktop");

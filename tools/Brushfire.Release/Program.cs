@@ -30,7 +30,9 @@ root.SetAction(async parsed =>
         Console.WriteLine();
         Console.WriteLine($"Brushfire {ReleaseBuilder.Version}:");
         foreach (var archive in archives)
-            Console.WriteLine($"  {archive.Target.RuntimeIdentifier,-12} {archive.Size,10}  {archive.Path}");
+            Console.WriteLine($"  {archive.Target.RuntimeIdentifier,-12} {archive.Size,10}  {archive.Code.Kind,-11}  {archive.Path}");
+        foreach (var archive in archives.Where(a => a.Code.Kind != CodeKind.Native))
+            Console.WriteLine($"  {archive.Target.RuntimeIdentifier} is not native: {archive.Code.Reason}");
         return 0;
     }
     catch (ReleaseException e)

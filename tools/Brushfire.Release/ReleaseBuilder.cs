@@ -7,7 +7,7 @@ using Brushfire.Release.Targets;
 namespace Brushfire.Release;
 
 /// <summary>An archive the release wrote, and what it weighs.</summary>
-public sealed record ReleaseArchive(ReleaseTarget Target, string Path, long Bytes)
+public sealed record ReleaseArchive(ReleaseTarget Target, TargetCode Code, string Path, long Bytes)
 {
     public string Size => $"{Bytes / 1024.0 / 1024.0:0.0} MiB";
 }
@@ -24,9 +24,16 @@ public sealed class ReleaseBuilder
     private readonly TextWriter _log;
     private readonly GamePublisher _publisher;
     private readonly ReleaseFiles _files;
+    private readonly NativeToolchain _toolchain;
 
     public ReleaseBuilder(string repository, string output, TextWriter log)
+        : this(repository, output, log, NativeToolchain.OfThisMachine())
     {
+    }
+
+    public ReleaseBuilder(string repository, string output, TextWriter log, NativeToolchain toolchain)
+    {
+        _toolchain = toolchain;
         _repository = Path.GetFullPath(repository);
         _output = Path.GetFullPath(output);
         _log = log;
@@ -51,10 +58,11 @@ public sealed class ReleaseBuilder
 
     public async Task<ReleaseArchive> BuildAsync(ReleaseTarget target)
     {
-        _log.WriteLine($"{target}: publishing");
+        var code = _toolchain.For(target);
+        _log.WriteLine($"{target}: publishing with {code}");
         var folder = Path.Combine(_output, "work", target.RuntimeIdentifier);
-        await _publisher.PublishAsync(target, folder);
-        var game = new PublishedGame(folder, target);
+        await _publisher.PublishAsync(target, code, folder);
+        var game = new PublishedGame(folder, target, code, _publisher.BuildFolder(target));
         if (!game.HasNativeRaylib)
             _log.WriteLine($"{target}: warning: the Raylib-cs package ships no native raylib for {target}, so this archive has none: the game opens its window only where the system has {game.NativeRaylibName} (raylib 5.5) installed");
         var entries = ArchiveLayouts.For(game, _files);
@@ -64,8 +72,8 @@ public sealed class ReleaseBuilder
             ArchiveWriter.WriteTarGz(archive, entries);
         else
             ArchiveWriter.WriteZip(archive, entries);
-        var result = new ReleaseArchive(target, archive, new FileInfo(archive).Length);
-        _log.WriteLine($"{target}: {archive} ({result.Size}, {entries.Count} files)");
+        var result = new ReleaseArchive(target, code, archive, new FileInfo(archive).Length);
+        _log.WriteLine($"{target}: {archive} ({result.Size}, {entries.Count} files, {code.Kind})");
         return result;
     }
 

@@ -22,7 +22,7 @@ public static class ArchiveLayouts
     [
         .. game.Entries("Brushfire/", "Brushfire.exe", "Brushfire/Licences/"),
         ArchiveEntry.FromText("Brushfire/README.txt", files.Readme("\r\n")),
-        .. files.Licences("Brushfire/Licences/", game.Target.RuntimeIdentifier, game.RuntimeVersion),
+        .. files.Licences("Brushfire/Licences/", game.RuntimePack, game.RuntimeVersion),
     ];
 
     /// <summary>
@@ -36,7 +36,7 @@ public static class ArchiveLayouts
         ArchiveEntry.FromText("Brushfire/brushfire.desktop", files.Template("brushfire.desktop")),
         ArchiveEntry.FromText("Brushfire/add-to-menu.sh", files.Template("add-to-menu.sh"), ArchiveEntry.Program),
         ArchiveEntry.FromText("Brushfire/README.txt", files.Readme("\n")),
-        .. files.Licences("Brushfire/Licences/", game.Target.RuntimeIdentifier, game.RuntimeVersion),
+        .. files.Licences("Brushfire/Licences/", game.RuntimePack, game.RuntimeVersion),
     ];
 
     /// <summary>An application bundle: the program and everything it loads in Contents/MacOS, its description and icon beside; the readme next to the bundle.</summary>
@@ -46,7 +46,7 @@ public static class ArchiveLayouts
         ArchiveEntry.FromText("Brushfire.app/Contents/PkgInfo", "APPL????"),
         .. game.Entries("Brushfire.app/Contents/MacOS/", "Brushfire", "Brushfire.app/Contents/Resources/Licences/"),
         ArchiveEntry.FromFile("Brushfire.app/Contents/Resources/Brushfire.icns", files.Icon("brushfire.icns")),
-        .. files.Licences("Brushfire.app/Contents/Resources/Licences/", game.Target.RuntimeIdentifier, game.RuntimeVersion),
+        .. files.Licences("Brushfire.app/Contents/Resources/Licences/", game.RuntimePack, game.RuntimeVersion),
         ArchiveEntry.FromText("README.txt", files.Readme("\n")),
     ];
 }

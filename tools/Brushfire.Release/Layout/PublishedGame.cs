@@ -10,10 +10,13 @@ public sealed class PublishedGame
     /// <summary>The program the SDK writes to start the game (its app host), before the archive renames it.</summary>
     public const string HostName = "Brushfire.Desktop";
 
-    public PublishedGame(string folder, ReleaseTarget target)
+    /// <param name="build">The build the publish started from, whose runtime settings a native publish leaves behind.</param>
+    public PublishedGame(string folder, ReleaseTarget target, TargetCode code, string build)
     {
         Folder = folder;
         Target = target;
+        Code = code;
+        _build = build;
         if (!File.Exists(HostPath))
             throw new ReleaseException($"{folder}: the publish for {target} has no {HostFileName}");
     }
@@ -21,6 +24,13 @@ public sealed class PublishedGame
     public string Folder { get; }
 
     public ReleaseTarget Target { get; }
+
+    public TargetCode Code { get; }
+
+    private readonly string _build;
+
+    /// <summary>The runtime pack the program was made from, whose licences the archive carries: the native compiler's runtime for a native build.</summary>
+    public string RuntimePack => $"microsoft.netcore.app.runtime.{(Code.Kind == CodeKind.Native ? "nativeaot." : "")}{Target.RuntimeIdentifier}";
 
     public string HostFileName => Target.System == PlayerSystem.Windows ? HostName + ".exe" : HostName;
 
@@ -42,7 +52,7 @@ public sealed class PublishedGame
     {
         get
         {
-            var file = Path.Combine(Folder, HostName + ".runtimeconfig.json");
+            var file = Path.Combine(Code.Kind == CodeKind.Native ? _build : Folder, HostName + ".runtimeconfig.json");
             using var settings = JsonDocument.Parse(File.ReadAllText(file));
             var options = settings.RootElement.GetProperty("runtimeOptions");
             if (options.TryGetProperty("includedFrameworks", out var frameworks))

@@ -31,12 +31,12 @@ public sealed class ReleaseFiles
 
     public string Icon(string name) => Existing(Path.Combine(_icons, name));
 
-    /// <summary>The licences under <paramref name="prefix"/>: those kept here, then the runtime's licence and its third-party notices.</summary>
-    public IEnumerable<ArchiveEntry> Licences(string prefix, string runtimeIdentifier, string runtimeVersion)
+    /// <summary>The licences under <paramref name="prefix"/>: those kept here, then the runtime's licence and its third-party notices, from its pack.</summary>
+    public IEnumerable<ArchiveEntry> Licences(string prefix, string runtimePack, string runtimeVersion)
     {
         foreach (var file in Directory.EnumerateFiles(Path.Combine(_files, "Licences"), "*.txt").Order(StringComparer.Ordinal))
             yield return ArchiveEntry.FromFile(prefix + Path.GetFileName(file), file);
-        var pack = Path.Combine(_packages, $"microsoft.netcore.app.runtime.{runtimeIdentifier}", runtimeVersion);
+        var pack = Path.Combine(_packages, runtimePack, runtimeVersion);
         yield return ArchiveEntry.FromFile(prefix + "dotnet-runtime.txt", Existing(Path.Combine(pack, "LICENSE.TXT")));
         yield return ArchiveEntry.FromFile(prefix + "dotnet-runtime-third-party-notices.txt", Existing(Path.Combine(pack, "THIRD-PARTY-NOTICES.TXT")));
     }

@@ -23,24 +23,27 @@ public sealed class GamePublisher
     }
 
     /// <summary>
-    /// The settings of a release build beyond Release and self-contained. No IL trimming: the engine makes
-    /// components and copies their fields through reflection, which the trimmer reports it cannot follow, so
-    /// it could remove what a level needs. What is dropped is what is never used: the symbol files and the
-    /// translations of the command-line library's messages (the game speaks English only).
+    /// The settings of every release build beyond Release and self-contained (a native one adds its own, see
+    /// <see cref="NativeToolchain.Settings"/>). A ReadyToRun build is not trimmed: only the native compiler's
+    /// whole-program view is relied on to keep what reflection reads. What is dropped is what is never used: the
+    /// symbol files and the translations of the command-line library's messages (the game speaks English only).
     /// </summary>
     public static IReadOnlyList<string> Settings { get; } = ["-p:DebugType=none", "-p:SatelliteResourceLanguages=en"];
 
     /// <summary>The desktop game's project in the checkout.</summary>
     public string Project => Path.Combine(_repository, "src", "Brushfire.Desktop", "Brushfire.Desktop.csproj");
 
-    /// <summary>Publishes for <paramref name="target"/> into <paramref name="output"/> (emptied first); its output goes to the log line by line.</summary>
+    /// <summary>The build of the desktop game for <paramref name="target"/> that the publish starts from (its runtime settings are there).</summary>
+    public string BuildFolder(ReleaseTarget target) => Path.Combine(_artifacts, "bin", "Brushfire.Desktop", "release_" + target.RuntimeIdentifier.ToLowerInvariant());
+
+    /// <summary>Publishes for <paramref name="target"/> with <paramref name="code"/> into <paramref name="output"/> (emptied first); its output goes to the log line by line.</summary>
     /// <exception cref="ReleaseException">The SDK could not publish.</exception>
-    public async Task PublishAsync(ReleaseTarget target, string output)
+    public async Task PublishAsync(ReleaseTarget target, TargetCode code, string output)
     {
         if (Directory.Exists(output))
             Directory.Delete(output, recursive: true);
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _repository };
-        string[] args = ["publish", Project, "-c", "Release", "-r", target.RuntimeIdentifier, "--self-contained", "-o", output, "--artifacts-path", _artifacts, "-nologo", .. Settings];
+        string[] args = ["publish", Project, "-c", "Release", "-r", target.RuntimeIdentifier, "--self-contained", "-o", output, "--artifacts-path", _artifacts, "-nologo", .. Settings, .. NativeToolchain.Settings(code)];
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         // A publish started from inside a test run would otherwise inherit the test host's MSBuild settings.
