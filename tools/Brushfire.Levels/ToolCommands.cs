@@ -9,6 +9,7 @@ using Brushfire.LevelTool.Checking;
 using Brushfire.LevelTool.Generating;
 using Brushfire.LevelTool.Icon;
 using Brushfire.LevelTool.Sheet;
+using Brushfire.Platform.Fonts;
 using Brushfire.Platform.Storage;
 
 namespace Brushfire.LevelTool;
@@ -152,7 +153,7 @@ public static class ToolCommands
 
             using var face = SheetFont.Find();
             if (face is null)
-                stderr.WriteLine("sheet: no font file found (fontconfig, DejaVu or Liberation); the sheet is drawn without its text");
+                stderr.WriteLine($"sheet: {GameFont.Unusable(GameFont.File, "the sheet is drawn without its text")}");
             var sheet = new ContactSheet(report, face);
             try
             {

@@ -199,7 +199,7 @@ public static class GameInWindow
             // The window the game opens: multisampled where the driver offers it.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(WindowMeasure.Width, WindowMeasure.Height, "game");
-            _fonts = FontLibrary.Load(SystemFontLocator.ForThisMachine());
+            _fonts = FontLibrary.Load(GameFont.File);
             Renderer = new Renderer(_fonts);
             Driver = new MainSceneDriver(level, WindowMeasure.Width, WindowMeasure.Height);
         }

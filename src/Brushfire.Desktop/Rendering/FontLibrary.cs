@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Brushfire.Desktop.Rendering;
 
 /// <summary>
-/// The fonts text is drawn with: a system sans-serif loaded large and filtered, so it stays smooth
-/// when scaled, or Raylib's own font when the system has none.
+/// The fonts text is drawn with: the game's own face (<see cref="GameFont"/>) loaded large and filtered, so it
+/// stays smooth when scaled, or Raylib's own font when the game's folder lacks it.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -15,32 +15,31 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Pixels left around each glyph in the atlas, as the font loader leaves them.</summary>
     private const int GlyphPadding = 4;
 
-    private FontLibrary(Font ui, bool isSystemFont, string? path)
+    private FontLibrary(Font ui, bool isGameFont, string? path)
     {
         Ui = ui;
-        IsSystemFont = isSystemFont;
+        IsGameFont = isGameFont;
         Path = path;
     }
 
     public Font Ui { get; }
 
     /// <summary>False when the fallback (Raylib's default) font is in use.</summary>
-    public bool IsSystemFont { get; }
+    public bool IsGameFont { get; }
 
     public string? Path { get; }
 
-    /// <summary>Loads the system font; needs an open window.</summary>
-    public static FontLibrary Load(SystemFontLocator locator) => Load(Prepare(locator));
+    /// <summary>Loads the font file at <paramref name="path"/>; needs an open window.</summary>
+    public static FontLibrary Load(string path) => Load(Prepare(path));
 
     /// <summary>
-    /// The half of loading that needs no window: finding the system font, rasterising its glyphs and packing
-    /// them into one picture, so it can run on a worker while the window opens. Null when there is no usable font.
+    /// The half of loading that needs no window: reading the font file, rasterising its glyphs and packing
+    /// them into one picture, so it can run on a worker while the window opens. Null when the file is missing or
+    /// is not a font.
     /// </summary>
-    public static unsafe PreparedFont? Prepare(SystemFontLocator locator)
+    public static unsafe PreparedFont? Prepare(string path)
     {
-        ArgumentNullException.ThrowIfNull(locator);
-        if (locator.Find() is not { } path)
-            return null;
+        ArgumentException.ThrowIfNullOrEmpty(path);
         byte[] bytes;
         try
         {
@@ -81,18 +80,18 @@ public sealed class FontLibrary : IDisposable
             if (Raylib.IsFontValid(font))
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontLibrary(font, isSystemFont: true, prepared.Path);
+                return new FontLibrary(font, isGameFont: true, prepared.Path);
             }
 
             Raylib.UnloadFont(font);
         }
 
-        return new FontLibrary(Raylib.GetFontDefault(), isSystemFont: false, path: null);
+        return new FontLibrary(Raylib.GetFontDefault(), isGameFont: false, path: null);
     }
 
     public void Dispose()
     {
-        if (IsSystemFont)
+        if (IsGameFont)
             Raylib.UnloadFont(Ui);
     }
 
@@ -129,4 +128,12 @@ public sealed unsafe class PreparedFont
     internal int GlyphCount { get; }
 
     internal Image Atlas { get; }
+
+    /// <summary>Frees a prepared font that is not to be loaded; one that <see cref="FontLibrary.Load(PreparedFont)"/> took is its own.</summary>
+    internal void Discard()
+    {
+        Raylib.UnloadFontData(Glyphs, GlyphCount);
+        Raylib.MemFree(Rectangles);
+        Raylib.UnloadImage(Atlas);
+    }
 }

@@ -7,6 +7,7 @@ using Brushfire.Desktop.CommandLine;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Rendering;
 using Brushfire.Platform.Engine;
+using Brushfire.Platform.Fonts;
 using Brushfire.Platform.Storage;
 using Raylib_cs;
 
@@ -39,6 +40,8 @@ public static class GameWindow
         using var audio = window.Audio.Take();
         audio.WarnIfSilent(engine.Log);
         using var fonts = FontLibrary.Load(window.Fonts.Take());
+        if (!fonts.IsGameFont)
+            engine.Log.Warning(GameFont.Unusable(GameFont.File, "text is drawn with the built-in font"));
         using var renderer = new Renderer(fonts, window.Shapes.Take());
         var rawInput = window.RawInput.Take();
         var pointer = new RaylibPointerSource(new PointerFeed(engine.Pointer), engine.Pointer, rawInput);

@@ -2,13 +2,14 @@ using Brushfire.Desktop.Audio;
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Rendering;
+using Brushfire.Platform.Fonts;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Windowing;
 
 /// <summary>
 /// The game's window from the moment it is opened, hidden, to the moment it closes. Opening a window is most
-/// of a start-up, so the rest of it runs meanwhile: the content check on its worker, finding and
+/// of a start-up, so the rest of it runs meanwhile: the content check on its worker, reading and
 /// rasterising the font, the primitives' geometry, opening the sound device and the X server's raw input. Nothing is seen until <see cref="Show"/>, just before the first frame is drawn, so a run that
 /// stops before then (broken content, a data folder in use) ends without any window appearing.
 /// </summary>
@@ -26,7 +27,7 @@ public sealed class StartupWindow : IDisposable
         RawInput = rawInput;
     }
 
-    /// <summary>The system font, found and rasterised as the window opened; null when there is none.</summary>
+    /// <summary>The game's font, read and rasterised as the window opened; null when its file is missing or unreadable.</summary>
     public BackgroundWork<PreparedFont?> Fonts { get; }
 
     /// <summary>The geometry of the renderer's own primitives, computed as the window opened.</summary>
@@ -47,8 +48,8 @@ public sealed class StartupWindow : IDisposable
     {
         // Raylib's own chatter goes to standard output; keep it for development builds only.
         Raylib.SetTraceLogLevel(isDevelopmentBuild ? TraceLogLevel.Warning : TraceLogLevel.None);
-        // Asking fontconfig for the font and rasterising its glyphs need no window; a worker does both.
-        var fonts = BackgroundWork<PreparedFont?>.Start("font search", () => FontLibrary.Prepare(Brushfire.Platform.Fonts.SystemFontLocator.ForThisMachine()));
+        // Reading the game's font and rasterising its glyphs need no window; a worker does both.
+        var fonts = BackgroundWork<PreparedFont?>.Start("font", () => FontLibrary.Prepare(GameFont.File));
         var shapes = BackgroundWork<ShapeGeometry>.Start("mesh shapes", ShapeGeometry.Build);
         // So does opening the sound device (tens of milliseconds where there is one); it is taken before the
         // first frame, when the game may first ask for a sound, so no request comes before it is open.

@@ -10,16 +10,24 @@ public sealed class SheetFontTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_font_file_skia_cannot_open_is_passed_over_for_the_next()
+    public void The_build_puts_the_game_font_beside_the_tool_and_skia_reads_it()
+    {
+        using var face = SheetFont.Find();
+
+        Assert.NotNull(face);
+        Assert.Equal("Inter", face.FamilyName);
+    }
+
+    [Fact]
+    public void A_file_that_is_no_font_gives_no_typeface_and_is_named_as_unreadable()
     {
         _folder.Write("broken.ttf", "not a font");
         var broken = Path.Combine(_folder.Root, "broken.ttf");
-        // The machine's own font, when it has one, stands after the broken file fontconfig named.
-        var real = SystemFontLocator.ForThisMachine().Find();
-        var locator = new SystemFontLocator(() => broken, real is null ? [] : [real], File.Exists);
 
-        using var face = SheetFont.Find(locator);
+        using var face = SheetFont.Find(broken);
 
-        Assert.Equal(real is not null, face is not null);
+        Assert.Null(face);
+        Assert.Contains("is not a font file", GameFont.Unusable(broken, "no text"), StringComparison.Ordinal);
+        Assert.Contains("is missing", GameFont.Unusable(Path.Combine(_folder.Root, "absent.ttf"), "no text"), StringComparison.Ordinal);
     }
 }

@@ -1,0 +1,42 @@
+using Brushfire.Desktop.Rendering;
+using Brushfire.Platform.Fonts;
+
+namespace Brushfire.Desktop.Tests.Rendering;
+
+public sealed class FontLibraryTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-font-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_game_font_beside_the_program_is_rasterised_for_every_label_without_a_window()
+    {
+        var prepared = FontLibrary.Prepare(GameFont.File);
+
+        Assert.NotNull(prepared);
+        try
+        {
+            // Printable ASCII and Latin-1, packed into one picture.
+            Assert.Equal(95 + 96, prepared.GlyphCount);
+            Assert.True(prepared.Atlas.Width >= 256 && prepared.Atlas.Height >= 256, $"an atlas of {prepared.Atlas.Width}x{prepared.Atlas.Height} cannot hold the glyphs");
+        }
+        finally
+        {
+            prepared.Discard();
+        }
+    }
+
+    [Theory]
+    [InlineData("absent.ttf", null)]
+    [InlineData("empty.ttf", 0)]
+    [InlineData("zeros.ttf", 4096)]
+    public void A_missing_or_broken_font_file_gives_nothing_to_load(string name, int? zeroBytes)
+    {
+        var path = Path.Combine(_folder, name);
+        if (zeroBytes is { } length)
+            File.WriteAllBytes(path, new byte[length]);
+
+        Assert.Null(FontLibrary.Prepare(path));
+    }
+}
