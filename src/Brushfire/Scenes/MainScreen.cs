@@ -332,9 +332,12 @@ public sealed class MainScreen
         var reveal = content.AddComponent<PanelReveal>();
         reveal.group = content.AddComponent<UiGroup>();
         button.AddComponent<ToggleSetting>().content = content.RectTransform!;
-        screen.SoundSwitch = Switch(content, "MuteSound", "Mute sound", ToggleType.Sound, -30);
-        screen.VibrationSwitch = Switch(content, "MuteVibration", "Mute vibration", ToggleType.Vibrate, -120);
-        screen.SymbolSwitch = Switch(content, "Symbols", "Colour symbols", ToggleType.Symbols, -210);
+        screen.SoundSwitch = Switch(content, "MuteSound", "Mute sound", ToggleType.Sound, -22);
+        screen.VibrationSwitch = Switch(content, "MuteVibration", "Mute vibration", ToggleType.Vibrate, -106);
+        screen.SymbolSwitch = Switch(content, "Symbols", "Colour symbols", ToggleType.Symbols, -190);
+        // The version, small and faint in the strip below the last switch, for a player to quote in a report.
+        var version = UiBuilder.Rect("Version", content, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-32, 12), new Vector2(300, 32));
+        UiBuilder.Text(version, "Label", $"Version {GameIdentity.Version}", 28, GamePalette.Ink.WithAlpha(0.5f)).Alignment = HorizontalAlignment.Right;
     }
 
     /// <summary>An on/off switch in the settings panel; on means muted.</summary>

@@ -118,6 +118,28 @@ public class SettingsTests
         }
     }
 
+    [Fact]
+    public void The_open_settings_panel_shows_the_version_small_below_its_rows()
+    {
+        using var game = new GameFixture(1);
+        game.Host.Engine.Objects.FindByName("Settings")!.GetComponent<Platform.Ui.Toggle>()!.IsOn = true;
+        game.Host.StepSeconds(1);
+        var panel = game.Host.Engine.Objects.FindByName("SettingsPanel")!.RectTransform!.GetScreenRect();
+        var version = game.Host.Engine.Objects.FindByName("Version")!;
+        var label = version.Transform.Find("Label")!.GameObject.GetComponent<Platform.Ui.Text>()!;
+        var area = version.RectTransform!.GetScreenRect();
+
+        Assert.Equal($"Version {GameIdentity.Version}", label.Value);
+        Assert.True(area.X >= panel.X && area.Y >= panel.Y && area.Max.X <= panel.Max.X && area.Max.Y <= panel.Max.Y, $"the version {area} is not inside the open panel {panel}");
+        foreach (var row in new[] { "MuteSound", "MuteVibration", "Symbols" })
+        {
+            var caption = game.Host.Engine.Objects.FindByName(row)!.Transform.Find("Caption")!.Find("Label")!.GameObject.GetComponent<Platform.Ui.Text>()!;
+            var rowArea = game.Host.Engine.Objects.FindByName(row)!.RectTransform!.GetScreenRect();
+            Assert.True(label.FontSize < caption.FontSize * 0.7f, $"the version is set at {label.FontSize}, not much smaller than {row}'s {caption.FontSize}");
+            Assert.False(area.X < rowArea.Max.X && rowArea.X < area.Max.X && area.Y < rowArea.Max.Y && rowArea.Y < area.Max.Y, $"the version {area} overlaps {row} {rowArea}");
+        }
+    }
+
     /// <summary>Canvas units kept clear inside the panel's rounded border.</summary>
     private const float Margin = 24;
 }
