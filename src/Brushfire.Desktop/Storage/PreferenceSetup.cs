@@ -9,7 +9,7 @@ public static class PreferenceSetup
 {
     /// <summary>What to tell a player when no folder can be worked out.</summary>
     public static readonly string NotFoundMessage =
-        $"no data folder to keep progress in: the home folder (HOME, or where HOME is unset or empty the account's own) does not exist; give one with --data-dir DIR or the {GameIdentity.DataFolder.EnvironmentVariable} variable";
+        $"no data folder to keep progress in: {SystemFolders.Missing(SystemFolders.CurrentSystem)}; give one with --data-dir DIR or the {GameIdentity.DataFolder.EnvironmentVariable} variable";
 
     /// <summary>
     /// Opens the file store in the folder from <c>--data-dir</c>, the environment or the user's data

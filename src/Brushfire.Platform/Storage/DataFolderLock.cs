@@ -1,10 +1,10 @@
 namespace Brushfire.Platform.Storage;
 
 /// <summary>
-/// Keeps a second game off a data folder that one is using. The lock is the operating system's own
-/// on an open file in the folder (an exclusive advisory lock on Unix, a sharing lock on Windows), so
-/// it lasts exactly as long as the process that holds it: a game that is killed never leaves the
-/// folder locked, and no stale file has to be cleared by hand.
+/// Keeps a second game off a data folder that one is using. The lock is the one the runtime itself takes
+/// on a file opened unshared, an exclusive advisory lock on Linux and macOS and a sharing lock on Windows,
+/// so no call of one system's own is made here, and it lasts exactly as long as the process that holds it:
+/// a game that is killed never leaves the folder locked, and no stale file has to be cleared by hand.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -44,7 +44,7 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(folder, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (IsRefused(e))
+        catch (IOException e) when (IsRefused(e.HResult, SystemFolders.CurrentSystem))
         {
             return null;
         }
@@ -63,7 +63,7 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(folder, new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
         }
-        catch (IOException e) when (IsRefused(e))
+        catch (IOException e) when (IsRefused(e.HResult, SystemFolders.CurrentSystem))
         {
             return null;
         }
@@ -73,10 +73,15 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    private static bool IsRefused(IOException e)
+    /// <summary>
+    /// Whether a failed open's error number says another process holds the file, on <paramref name="system"/>.
+    /// The same number means something else on another system (11 is a refused lock on Linux, 35 on macOS),
+    /// so any other failure is taken as a folder the game cannot write to, never as a game holding it.
+    /// </summary>
+    internal static bool IsRefused(int hresult, DesktopSystem system) => system switch
     {
-        if (OperatingSystem.IsWindows())
-            return e.HResult is WindowsSharingViolation or WindowsLockViolation;
-        return e.HResult == (OperatingSystem.IsLinux() ? LinuxWouldBlock : MacWouldBlock);
-    }
+        DesktopSystem.Windows => hresult is WindowsSharingViolation or WindowsLockViolation,
+        DesktopSystem.MacOS => hresult == MacWouldBlock,
+        _ => hresult == LinuxWouldBlock,
+    };
 }

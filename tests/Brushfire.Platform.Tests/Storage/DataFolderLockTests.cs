@@ -48,6 +48,23 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.True(second is { IsHeld: true });
     }
 
+    [Theory]
+    // The error a failed open reports, on each system: only another process's hold keeps the game off the folder.
+    [InlineData(DesktopSystem.Linux, 11, true)] // EWOULDBLOCK
+    [InlineData(DesktopSystem.Linux, 35, false)] // EDEADLK here; macOS's EWOULDBLOCK
+    [InlineData(DesktopSystem.Linux, 13, false)] // EACCES: a folder the game may not write to
+    [InlineData(DesktopSystem.MacOS, 35, true)] // EWOULDBLOCK
+    [InlineData(DesktopSystem.MacOS, 11, false)] // EDEADLK there; Linux's EWOULDBLOCK
+    [InlineData(DesktopSystem.MacOS, 13, false)]
+    [InlineData(DesktopSystem.Windows, unchecked((int)0x80070020), true)] // a sharing violation
+    [InlineData(DesktopSystem.Windows, unchecked((int)0x80070021), true)] // a lock violation
+    [InlineData(DesktopSystem.Windows, unchecked((int)0x80070005), false)] // access denied
+    [InlineData(DesktopSystem.Windows, 11, false)]
+    public void Only_the_systems_own_word_for_a_held_file_counts_as_another_game(DesktopSystem system, int hresult, bool refused)
+    {
+        Assert.Equal(refused, DataFolderLock.IsRefused(hresult, system));
+    }
+
     [Fact]
     public void A_folder_that_cannot_take_the_lock_file_gives_a_lock_that_holds_nothing()
     {
