@@ -49,6 +49,8 @@ public static class DesktopApp
             return ExitUsage;
         }
 
+        var options = parsed.Options with { LogToFile = ReleaseLog.Wanted(ReleaseLog.IsReleaseBuild, parsed.Options) };
+
         // The game's own content is checked on a worker while the window opens hidden; a level file or the
         // editor's file is checked here, first, since a notice about it comes before anything else.
         PendingScenes scenes;
@@ -56,13 +58,13 @@ public static class DesktopApp
         {
             scenes = PendingScenes.Known(registerScenes);
         }
-        else if (parsed.Options.LevelFile is null && parsed.Options.EditFile is null && !parsed.Options.TestCard)
+        else if (options.LevelFile is null && options.EditFile is null && !options.TestCard)
         {
-            scenes = PendingScenes.Check(parsed.Options);
+            scenes = PendingScenes.Check(options);
         }
         else
         {
-            if (!GameSceneSource.TryCreate(parsed.Options, out var registration, out var contentError, out var notice))
+            if (!GameSceneSource.TryCreate(options, out var registration, out var contentError, out var notice))
             {
                 stderr.WriteLine($"brushfire: {contentError}");
                 return ExitFailure;
@@ -82,7 +84,7 @@ public static class DesktopApp
         }
 
         PointerScript? script = null;
-        if (parsed.Options.ScriptFile is { } scriptFile)
+        if (options.ScriptFile is { } scriptFile)
         {
             try
             {
@@ -100,9 +102,9 @@ public static class DesktopApp
 
         // From here the game boots on a worker while the window opens; what stops the run is said in the order
         // it is found: broken content, a data folder that cannot be used, then a window that would not open.
-        var size = WindowLimits.Clamp(parsed.Options.WindowWidth, parsed.Options.WindowHeight);
-        var boot = BootedGame.Start(parsed.Options, scenes, size, GameWindow.FirstFrameSeconds(parsed.Options), script, stderr);
-        using var window = OpenWindow(parsed.Options, display);
+        var size = WindowLimits.Clamp(options.WindowWidth, options.WindowHeight);
+        var boot = BootedGame.Start(options, scenes, size, GameWindow.FirstFrameSeconds(options), script, stderr);
+        using var window = OpenWindow(options, display);
         var (game, error) = boot.Take();
         if (error is not null || window is null)
         {
@@ -112,7 +114,7 @@ public static class DesktopApp
         }
 
         using (game)
-            return GameWindow.Run(parsed.Options, window, game!, stderr, script);
+            return GameWindow.Run(options, window, game!, stderr, script);
     }
 
     /// <summary>Opens the window hidden, then lets go of the display check's connection: the window holds its own.</summary>

@@ -1,6 +1,7 @@
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Storage;
+using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
 using Brushfire.Ui;
@@ -17,12 +18,14 @@ namespace Brushfire.Desktop.Boot;
 public sealed class BootedGame : IDisposable
 {
     private readonly OpenPreferences? _preferences;
+    private readonly LogFile? _logFile;
 
-    private BootedGame(GameEngine engine, string bootScene, OpenPreferences? preferences)
+    private BootedGame(GameEngine engine, string bootScene, OpenPreferences? preferences, LogFile? logFile)
     {
         Engine = engine;
         BootScene = bootScene;
         _preferences = preferences;
+        _logFile = logFile;
     }
 
     public GameEngine Engine { get; }
@@ -41,12 +44,17 @@ public sealed class BootedGame : IDisposable
         BackgroundWork<Outcome>.Start("boot", () => Boot(options, scenes, screen, firstFrameSeconds, script, stderr));
 
     /// <summary>For a run that ends before its window is shown: lets go of the data folder without running the game's quit.</summary>
-    public void Abandon() => _preferences?.Dispose();
+    public void Abandon()
+    {
+        _logFile?.Dispose();
+        _preferences?.Dispose();
+    }
 
-    /// <summary>Shuts the engine down (quit callbacks, preferences written), then lets go of the data folder.</summary>
+    /// <summary>Shuts the engine down (quit callbacks, preferences written), then closes the log file and lets go of the data folder.</summary>
     public void Dispose()
     {
         Engine.Dispose();
+        _logFile?.Dispose();
         _preferences?.Dispose();
     }
 
@@ -71,6 +79,9 @@ public sealed class BootedGame : IDisposable
             preferences = PreferenceSetup.BorrowSwitches(options, Environment.GetEnvironmentVariable, PlayerSwitches.Keys, stderr);
         }
 
+        // Started only once the folder is held, so a game refused the folder never moves the running one's log.
+        var logFile = opened is not null && options.LogToFile ? ReleaseLog.Start(opened.Folder, stderr, TimeProvider.System) : null;
+
         var engine = new GameEngine(new EngineOptions
         {
             IsDevelopmentBuild = options.IsDevelopmentBuild,
@@ -79,12 +90,13 @@ public sealed class BootedGame : IDisposable
             ScreenHeight = screen.Height,
             Preferences = preferences,
             RandomSeed = RandomSeed(options),
+            LogSinks = logFile is null ? null : [logFile],
         });
         var bootScene = registration(engine.Scenes);
         engine.Boot(bootScene);
         script?.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
         engine.Frame(firstFrameSeconds);
-        return new Outcome(new BootedGame(engine, bootScene, opened), null);
+        return new Outcome(new BootedGame(engine, bootScene, opened, logFile), null);
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public sealed record DesktopOptions
     /// <summary>The least level of log line the console shows; the log itself keeps every line.</summary>
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
 
+    /// <summary>Keep the log in a file in the data folder too (a release build without <c>--dev</c>; see <see cref="Boot.ReleaseLog"/>).</summary>
+    public bool LogToFile { get; init; }
+
     /// <summary>Draw as fast as the machine can instead of at the game's frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 

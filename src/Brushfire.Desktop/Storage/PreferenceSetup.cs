@@ -91,5 +91,8 @@ public sealed class OpenPreferences : IDisposable
 
     public FilePreferenceStore Store { get; }
 
+    /// <summary>The data folder, which this game holds until disposed.</summary>
+    public string Folder => _lock.Folder;
+
     public void Dispose() => _lock.Dispose();
 }

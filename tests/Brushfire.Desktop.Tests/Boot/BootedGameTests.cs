@@ -45,6 +45,49 @@ public sealed class BootedGameTests : IDisposable
     }
 
     [Fact]
+    public void A_run_that_keeps_a_log_file_writes_the_engines_lines_to_it_in_the_data_folder()
+    {
+        var data = Path.Combine(_folder, "data");
+        using var stderr = new StringWriter();
+
+        var (game, error) = BootedGame.Start(new DesktopOptions { DataDirectory = data, LogToFile = true }, PendingScenes.Known(PlaceholderScenes.Register), (540, 960), 0f, null, stderr).Take();
+
+        Assert.Null(error);
+        using (game)
+            game!.Engine.Log.Warning("a line for the player's report");
+
+        var lines = File.ReadAllLines(Path.Combine(data, "brushfire.log"));
+        Assert.StartsWith($"{GameIdentity.TitleAndVersion} on ", lines[0], StringComparison.Ordinal);
+        Assert.Contains("WARNING: a line for the player's report", lines);
+        Assert.Empty(stderr.ToString());
+    }
+
+    [Fact]
+    public void A_run_without_a_log_file_leaves_none_and_a_game_refused_the_folder_moves_no_log()
+    {
+        var data = Path.Combine(_folder, "data");
+        var logged = new DesktopOptions { DataDirectory = data, LogToFile = true };
+        using var stderr = new StringWriter();
+
+        var (plain, _) = BootedGame.Start(new DesktopOptions { DataDirectory = data }, PendingScenes.Known(PlaceholderScenes.Register), (540, 960), 0f, null, stderr).Take();
+        plain!.Dispose();
+        Assert.False(File.Exists(Path.Combine(data, "brushfire.log")));
+
+        var (first, _) = BootedGame.Start(logged, PendingScenes.Known(PlaceholderScenes.Register), (540, 960), 0f, null, stderr).Take();
+        using (first)
+        {
+            first!.Engine.Log.Info("the running game's line");
+            var (second, error) = BootedGame.Start(logged, PendingScenes.Known(PlaceholderScenes.Register), (540, 960), 0f, null, stderr).Take();
+
+            Assert.Null(second);
+            Assert.Contains("in use by another running Brushfire", error, StringComparison.Ordinal);
+        }
+
+        Assert.Contains("INFO: the running game's line", File.ReadAllLines(Path.Combine(data, "brushfire.log")));
+        Assert.False(File.Exists(Path.Combine(data, "brushfire.1.log")));
+    }
+
+    [Fact]
     public void Broken_content_stops_the_boot_with_its_line_before_the_data_folder_is_made()
     {
         var content = Path.Combine(_folder, "Content");
