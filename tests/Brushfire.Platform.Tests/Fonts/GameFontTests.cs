@@ -23,7 +23,7 @@ public sealed class GameFontTests
     public void The_font_licence_ships_beside_it_with_the_copyright_the_font_carries()
     {
         var copyright = NameTable(File.ReadAllBytes(GameFont.File))[CopyrightName];
-        var licence = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "licenses", "Inter-OFL.txt"));
+        var licence = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Licences", "Inter-OFL.txt"));
 
         Assert.Contains(copyright, licence, StringComparison.Ordinal);
         Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", licence, StringComparison.Ordinal);
