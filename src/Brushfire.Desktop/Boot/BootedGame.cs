@@ -19,6 +19,7 @@ public sealed class BootedGame : IDisposable
 {
     private readonly OpenPreferences? _preferences;
     private readonly LogFile? _logFile;
+    private readonly CrashRecord? _crashRecord;
 
     private BootedGame(GameEngine engine, string bootScene, OpenPreferences? preferences, LogFile? logFile)
     {
@@ -26,6 +27,7 @@ public sealed class BootedGame : IDisposable
         BootScene = bootScene;
         _preferences = preferences;
         _logFile = logFile;
+        _crashRecord = logFile is null ? null : new CrashRecord(logFile);
     }
 
     public GameEngine Engine { get; }
@@ -46,6 +48,7 @@ public sealed class BootedGame : IDisposable
     /// <summary>For a run that ends before its window is shown: lets go of the data folder without running the game's quit.</summary>
     public void Abandon()
     {
+        _crashRecord?.Dispose();
         _logFile?.Dispose();
         _preferences?.Dispose();
     }
@@ -54,6 +57,7 @@ public sealed class BootedGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        _crashRecord?.Dispose();
         _logFile?.Dispose();
         _preferences?.Dispose();
     }

@@ -59,3 +59,24 @@ public static class ReleaseLog
         CultureInfo.InvariantCulture,
         $"{GameIdentity.TitleAndVersion} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), started {clock.GetLocalNow():yyyy-MM-dd HH:mm:ss}");
 }
+
+/// <summary>
+/// Writes a fault that ends the process into the log file before the runtime ends it, so a player without a
+/// console still has the crash to send. Undone on dispose, so games booted one after another in a process
+/// (the tests) leave no handler behind.
+/// </summary>
+public sealed class CrashRecord : IDisposable
+{
+    private readonly ILogSink _log;
+
+    public CrashRecord(ILogSink log)
+    {
+        _log = log;
+        AppDomain.CurrentDomain.UnhandledException += OnFault;
+    }
+
+    public void Dispose() => AppDomain.CurrentDomain.UnhandledException -= OnFault;
+
+    private void OnFault(object? sender, UnhandledExceptionEventArgs e) =>
+        _log.Write(LogLevel.Error, $"the game stopped on a fault it did not expect: {e.ExceptionObject}");
+}
