@@ -50,9 +50,9 @@ public sealed class EditorLayout : IDisposable
 
     /// <summary>
     /// A script that plays <paramref name="plan"/> on <paramref name="level"/> as <c>--level</c> shows it: each brush
-    /// dragged from its stock entry onto its slot (under the raised drag preview), then start; and where the continue button shows.
+    /// dragged from its stock entry onto its slot (under the raised drag preview), then start; and a point on the continue button's face (<see cref="ButtonFace"/>).
     /// </summary>
-    public static (string Script, int Frames, Vector2 ContinueButton) Play(Level level, IReadOnlyList<PlanStep> plan)
+    public static (string Script, int Frames, Vector2 ContinueFace) Play(Level level, IReadOnlyList<PlanStep> plan)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
         GameScenes.Register(host.Engine.Scenes, Content, level);
@@ -74,7 +74,7 @@ public sealed class EditorLayout : IDisposable
         }
 
         script.Click(host.Engine.Objects.FindByName("Start")!.RectTransform!.GetScreenRect().Center);
-        var next = host.Engine.Objects.FindByName("Continue")!.RectTransform!.GetScreenRect().Center;
+        var next = ButtonFace.Of(host.Engine.Objects.FindByName("Continue")!.RectTransform!.GetScreenRect());
         return (script.ToString(), script.Frames(1 + (plan.Count * 2.5) + (board.cubePainted.Count * 0.1) + 2), next);
     }
 

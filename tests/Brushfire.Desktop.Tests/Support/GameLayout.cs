@@ -37,14 +37,10 @@ public sealed class GameLayout : IDisposable
     public LevelGenerator Board => _host.Engine.Objects.FindFirstActive<LevelGenerator>()!;
 
     /// <summary>The centre of the screen element at <paramref name="path"/> (names from the canvas down, '/' between).</summary>
-    public Vector2 Control(string path)
-    {
-        var names = path.Split('/');
-        var obj = _host.Engine.Objects.FindByName(names[0]) ?? throw new InvalidOperationException($"No '{names[0]}' on screen.");
-        foreach (var name in names.Skip(1))
-            obj = obj.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException($"No '{name}' under '{obj.Name}'.");
-        return Window(obj.RectTransform!.GetScreenRect().Center);
-    }
+    public Vector2 Control(string path) => Window(Find(path).RectTransform!.GetScreenRect().Center);
+
+    /// <summary>A point on the face of the button at <paramref name="path"/>, clear of its label (<see cref="ButtonFace"/>).</summary>
+    public Vector2 Face(string path) => Window(ButtonFace.Of(Find(path).RectTransform!.GetScreenRect()));
 
     /// <summary>The centre of stock entry <paramref name="index"/> of the bar.</summary>
     public Vector2 Entry(int index) => Window(Stock.listItem[index].GameObject.RectTransform!.GetScreenRect().Center);
@@ -68,4 +64,13 @@ public sealed class GameLayout : IDisposable
     }
 
     public void Dispose() => _host.Dispose();
+
+    private GameObject Find(string path)
+    {
+        var names = path.Split('/');
+        var obj = _host.Engine.Objects.FindByName(names[0]) ?? throw new InvalidOperationException($"No '{names[0]}' on screen.");
+        foreach (var name in names.Skip(1))
+            obj = obj.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException($"No '{name}' under '{obj.Name}'.");
+        return obj;
+    }
 }

@@ -66,8 +66,8 @@ public sealed class EditorWindowTests : IDisposable
         var game = await DesktopProcess.RunInXvfb("--uncapped", "--level", file, "--script", playScript, "--screenshot", won, "--frames", play.Frames.ToString(CultureInfo.InvariantCulture));
 
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}; stderr: {game.Stderr}");
-        var button = PngImage.Load(won)[(int)play.ContinueButton.X, EditorLayout.Height - (int)play.ContinueButton.Y];
-        Assert.True(button.G > button.R + 60 && button.G > button.B + 30, $"the continue button's centre shows {button}, not its green");
+        var button = PngImage.Load(won)[(int)play.ContinueFace.X, EditorLayout.Height - (int)play.ContinueFace.Y];
+        Assert.True(button.G > button.R + 60 && button.G > button.B + 30, $"the continue button's face shows {button}, not its green");
         Keep(shot, "drawn-and-saved.png");
         Keep(won, "drawn-level-won.png");
     }

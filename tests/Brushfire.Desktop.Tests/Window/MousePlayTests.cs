@@ -70,7 +70,7 @@ public sealed class MousePlayTests : IDisposable
         var entries = layout.Stock.listItem;
         var start = layout.Control("Start");
         var hint = layout.Control("Hint");
-        var next = layout.Control("WinPanel/Card/Continue");
+        var next = layout.Face("WinPanel/Card/Continue");
 
         await using var x = await XSession.StartAsync();
         await x.LaunchAsync(Launch("--level", level));
@@ -245,7 +245,7 @@ public sealed class MousePlayTests : IDisposable
         using var layout = new GameLayout(Width, Height);
         var start = layout.Control("Start");
         var hint = layout.Control("Hint");
-        var next = layout.Control("WinPanel/Card/Continue");
+        var next = layout.Face("WinPanel/Card/Continue");
         var entry = layout.Entry(0);
         var slot = layout.World(layout.Board.placements[0].Transform.Position);
 

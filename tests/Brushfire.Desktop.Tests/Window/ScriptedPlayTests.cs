@@ -58,8 +58,8 @@ public sealed class ScriptedPlayTests : IClassFixture<ScriptedPlayTests.Games>
         // A normal run keeps its info lines (a line per painted cube among them) off the console.
         Assert.DoesNotContain("INFO:", result.Stderr, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
-        var pixel = image[(int)plan.ContinueButton.X, height - (int)plan.ContinueButton.Y];
-        Assert.True(pixel.G > pixel.R + 60 && pixel.G > pixel.B + 30, $"level {counter}: the continue button's centre shows {pixel}, not its green");
+        var pixel = image[(int)plan.ContinueFace.X, height - (int)plan.ContinueFace.Y];
+        Assert.True(pixel.G > pixel.R + 60 && pixel.G > pixel.B + 30, $"level {counter}: the continue button's face shows {pixel}, not its green");
         var saved = File.ReadAllText(Path.Combine(data, "preferences.json"));
         Assert.Contains($"\"Current_Level\": {counter + 1}", saved, StringComparison.Ordinal);
     }
@@ -100,8 +100,8 @@ public sealed class ScriptedPlayTests : IClassFixture<ScriptedPlayTests.Games>
         Assert.True(mid.ExitCode == 0 && end.ExitCode == 0, $"exits {mid.ExitCode}, {end.ExitCode}; stderr: {mid.Stderr}{end.Stderr}");
         var first = PngImage.Load(rolling)[(int)plan.FirstCube.X, height - (int)plan.FirstCube.Y];
         Assert.True(first.R > first.G + 40 && first.R > first.B + 40, $"the first cube shows {first} mid-turn, not red paint");
-        var button = PngImage.Load(won)[(int)plan.ContinueButton.X, height - (int)plan.ContinueButton.Y];
-        Assert.True(button.G > button.R + 60 && button.G > button.B + 30, $"the continue button's centre shows {button}, not its green");
+        var button = PngImage.Load(won)[(int)plan.ContinueFace.X, height - (int)plan.ContinueFace.Y];
+        Assert.True(button.G > button.R + 60 && button.G > button.B + 30, $"the continue button's face shows {button}, not its green");
     }
 
     /// <summary>The class's games, all started when the class begins (when the window can be run at all), each in a folder of its own.</summary>
@@ -200,7 +200,7 @@ public sealed class ScriptedPlayTests : IClassFixture<ScriptedPlayTests.Games>
         }
     }
 
-    public sealed record ScriptPlan(string Script, int Frames, Vector2 ContinueButton, Vector2 FirstCube);
+    public sealed record ScriptPlan(string Script, int Frames, Vector2 ContinueFace, Vector2 FirstCube);
 
     /// <summary>
     /// Works out, on a headless copy of the level at the window's size, where each stock entry, each slot of the
@@ -238,7 +238,7 @@ public sealed class ScriptedPlayTests : IClassFixture<ScriptedPlayTests.Games>
         var start = host.Engine.Objects.FindByName("Start")!.RectTransform!.GetScreenRect().Center;
         Line(script, time, "down", start);
         Line(script, time + 0.1, "up", start);
-        var next = host.Engine.Objects.FindByName("Continue")!.RectTransform!.GetScreenRect().Center;
+        var next = ButtonFace.Of(host.Engine.Objects.FindByName("Continue")!.RectTransform!.GetScreenRect());
         var seconds = time + 1 + (slots.Count * 2.5) + (board.cubePainted.Count * 0.1) + 2;
         var firstCube = Screen(camera, board.cubePainted.OrderByDescending(c => c.pos.Row).First().Transform.Position);
         return new ScriptPlan(script.ToString(), (int)(seconds * 60), next, firstCube);
