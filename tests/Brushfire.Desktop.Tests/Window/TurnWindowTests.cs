@@ -65,7 +65,7 @@ public sealed partial class TurnWindowTests : IDisposable
         using var layout = new GameLayout(Width, Height, file);
         var hint = layout.Control("Hint");
         var start = layout.Control("Start");
-        var next = layout.Control("WinPanel/Card/Continue");
+        var next = layout.Face("WinPanel/Card/Continue");
         var plan = layout.Board.placements
             .Where(p => p.hints[0].paintBrush is { paintType: not PaintType.None })
             .OrderBy(p => p.hints[0].index)
