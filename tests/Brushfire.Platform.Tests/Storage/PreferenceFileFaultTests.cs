@@ -300,6 +300,29 @@ public sealed class PreferenceFileFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_save_through_a_link_that_fails_names_both_files_once_and_leaves_the_target_whole()
+    {
+        using var elsewhere = new TempFolder();
+        var target = elsewhere.File("saved.json");
+        File.WriteAllText(target, """{"Current_Level":4}""");
+        File.CreateSymbolicLink(PrefsPath, target);
+        // A folder where the temp file beside the target goes makes every write there fail, even for a user who may write anywhere.
+        Directory.CreateDirectory(target + FilePreferenceStore.TempSuffix);
+
+        var store = Open();
+        var lines = Attach(store);
+        store.SetInt("Current_Level", 5);
+        store.EndFrame();
+        store.SetInt("Current_Level", 6);
+        store.EndFrame();
+
+        var error = Assert.Single(lines.Messages(LogLevel.Error));
+        HostileFiles.AssertOneShortLine(error, $"Could not save preferences to '{PrefsPath}' (through the link, to '{target}')");
+        Assert.Equal("""{"Current_Level":4}""", File.ReadAllText(target));
+        Assert.Equal(target, new FileInfo(PrefsPath).LinkTarget);
+    }
+
+    [Fact]
     public void A_link_that_loops_is_left_alone_with_one_line()
     {
         File.CreateSymbolicLink(PrefsPath, PrefsPath);

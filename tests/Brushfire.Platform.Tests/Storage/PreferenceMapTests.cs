@@ -77,7 +77,7 @@ public sealed class PreferenceMapTests : IDisposable
     [InlineData("""{ "Current_Level": 2, "stars": { "a": "three" } }""")]
     [InlineData("""{ "Current_Level": 2, "stars": { "a": 1.5 } }""")]
     [InlineData("""{ "Current_Level": 2, "stars": { "a": { "b": 1 } } }""")]
-    public void A_map_with_an_entry_that_is_not_an_integer_costs_only_that_key_until_a_new_entry_replaces_it(string text)
+    public void A_map_whose_only_entry_is_not_an_integer_costs_only_that_entry_until_the_game_sets_it(string text)
     {
         File.WriteAllText(PrefsPath, text);
 
