@@ -146,6 +146,22 @@ public sealed class GameEngine : IDisposable
         _holds.Add(hold);
     }
 
+    /// <summary>Lets go of <paramref name="hold"/>, as a scene that made one goes away.</summary>
+    public void RemoveHold(IGameHold hold) => _holds.Remove(hold);
+
+    /// <summary>The first hold that holds is given the frame's keys; the advertisement's network, made with the engine, comes first.</summary>
+    private void GiveHeldKeys()
+    {
+        for (var i = 0; i < _holds.Count; i++)
+        {
+            if (_holds[i].IsHoldingGame)
+            {
+                _holds[i].OnHeldFrame();
+                return;
+            }
+        }
+    }
+
     /// <summary>Builds the first scene at once, before the first frame.</summary>
     public void Boot(string sceneName)
     {
@@ -180,6 +196,8 @@ public sealed class GameEngine : IDisposable
         Lifecycle.RunStarts();
         RunFixedSteps();
         Ui.ProcessPointer(Pointer);
+        if (held)
+            GiveHeldKeys();
         Lifecycle.RunUpdates(persistentOnly: held ? Scenes.Persistent : null);
         if (!held)
         {

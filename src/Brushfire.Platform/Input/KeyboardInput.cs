@@ -36,6 +36,7 @@ public sealed class KeyboardInput
     private readonly bool[] _pressedWithControl = new bool[KeyCount];
     private readonly bool[] _queuedHeld = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _pressedWhileHeld = new bool[KeyCount];
 
     public void QueuePress(GameKey key) => _queued[(int)key] = true;
 
@@ -55,12 +56,16 @@ public sealed class KeyboardInput
 
     public bool WasPressedWithControl(GameKey key) => _pressedWithControl[(int)key];
 
+    /// <summary>A press this frame that the game did not get because it is held; only for what holds it.</summary>
+    public bool WasPressedWhileHeld(GameKey key) => _pressedWhileHeld[(int)key];
+
     /// <param name="discard">Drops the keys that arrived instead of passing them on (the game is held).</param>
     internal void BeginFrame(bool discard = false)
     {
         for (var i = 0; i < KeyCount; i++)
         {
             _pressed[i] = _queued[i] && !discard;
+            _pressedWhileHeld[i] = _queued[i] && discard;
             _queued[i] = false;
             _pressedWithControl[i] = _queuedWithControl[i] && !discard;
             _queuedWithControl[i] = false;

@@ -27,7 +27,7 @@ public static class EditorScene
         scenes.Register(Name, _ => Build(session));
         scenes.Register(MainScene.Name, _ =>
         {
-            MainScene.Build(content, session.Playing);
+            MainScene.Build(content, session.Playing, pauses: false);
             new GameObject("Back to the editor").AddComponent<EditorReturn>().editorScene = Name;
         });
         return Name;

@@ -28,7 +28,8 @@ public static class MainScene
 
     /// <param name="preset">A level file tried out on every load; the map is then hidden, since it would replay the tables.</param>
     /// <param name="session">What outlives reloads; a level replayed from the map is played as a preset.</param>
-    public static void Build(GameContent content, Level? preset = null, PlaySession? session = null)
+    /// <param name="pauses">False for a level played from the editor, where Esc goes back to the editor.</param>
+    public static void Build(GameContent content, Level? preset = null, PlaySession? session = null, bool pauses = true)
     {
         session ??= new PlaySession();
         var rig = new GameObject("CameraRig");
@@ -89,6 +90,8 @@ public static class MainScene
         inventory.clone = preview;
         screen.Bind(ui, inventory);
         screen.BindKeys(managers);
+        if (pauses)
+            managers.GetComponent<KeyboardShortcuts>()!.pause = PauseMenuPanel.Build(screen.SettingsButton, withMap: preset is null);
 
         var brush = BoardTemplates.Brush();
         var generator = managers.AddComponent<LevelGenerator>();

@@ -3,6 +3,7 @@ using Brushfire.Platform.Input;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
 using Brushfire.Ui.Controls;
+using Brushfire.Ui.Pause;
 
 namespace Brushfire.Ui;
 
@@ -10,7 +11,8 @@ namespace Brushfire.Ui;
 /// A desktop player's keys, each pressing its on-screen control, and only while that control can be
 /// clicked (shown, interactable, not covered by a panel): Enter or Space presses Continue on the win
 /// panel (Another board after a fresh board, Map after a replay or a daily board), or else Start; R presses Restart,
-/// H the hint button, Esc the settings gear. Z presses the take-back control beside Start, P the last-plan control
+/// H the hint button. Esc opens the pause menu (or, while the settings panel is open or where there is no menu,
+/// presses the gear). Z presses the take-back control beside Start, P the last-plan control
 /// after a lost turn. L opens the level map (not over the win panel, which leads on by
 /// itself); while the map is open only L and Esc act, and both close it, wherever it was opened from. While a brush is in
 /// the player's hand no key acts, and on the win panel only Continue's keys do.
@@ -24,6 +26,9 @@ public sealed class KeyboardShortcuts : Behaviour
     public Button next = null!;
     public Button takeBack = null!;
     public Button lastPlan = null!;
+
+    /// <summary>None in a level played from the editor, where Esc goes back to the editor.</summary>
+    public PauseMenu? pause;
 
     protected override void Update()
     {
@@ -64,7 +69,13 @@ public sealed class KeyboardShortcuts : Behaviour
         if (keys.WasPressed(GameKey.P))
             ControlPress.Press(lastPlan);
         if (keys.WasPressed(GameKey.Escape))
-            ControlPress.Press(settings);
+        {
+            if (pause is null || settings.IsOn)
+                ControlPress.Press(settings);
+            else
+                pause.Open();
+        }
+
         if (keys.WasPressed(GameKey.H))
             ControlPress.Press(hint);
     }

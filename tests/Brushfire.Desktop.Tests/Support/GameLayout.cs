@@ -63,6 +63,13 @@ public sealed class GameLayout : IDisposable
         _host.StepSeconds(1);
     }
 
+    /// <summary>The pause menu's entries stand where they do only while it is open.</summary>
+    public void OpenPause() => PauseMenu.Open();
+
+    public void ClosePause() => PauseMenu.Resume();
+
+    private Brushfire.Ui.Pause.PauseMenu PauseMenu => ((GameObject)_host.Engine.Objects.FindByName("Pause")!).GetComponent<Brushfire.Ui.Pause.PauseMenu>()!;
+
     public void Dispose() => _host.Dispose();
 
     private GameObject Find(string path)

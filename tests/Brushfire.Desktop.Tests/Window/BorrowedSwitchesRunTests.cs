@@ -33,13 +33,14 @@ public sealed class BorrowedSwitchesRunTests : IDisposable
         var vibration = Knob(layout, "MuteVibration");
         var symbols = Knob(layout, "Symbols");
         var hint = layout.Control("Hint");
+        var gear = layout.Control("Settings");
 
         // The folder is held as a running game holds it.
         using var running = DataFolderLock.TryAcquire(data)!;
         await using var x = await XSession.StartAsync();
         await x.LaunchAsync("--level", file, "--data-dir", data, "--size", $"{Width}x{Height}");
         await x.UntilShown(i => i[(int)hint.X, (int)hint.Y].R > 200, "the level");
-        await x.Key("Escape");
+        await x.Click(gear.X, gear.Y);
         await x.UntilShown(i => IsOn(i, vibration) && IsOn(i, symbols) && IsOn(i, sound), "the settings open with the player's three switches on");
         var switchAt = layout.Control("SettingsPanel/MuteSound/Switch");
         await x.Click(switchAt.X, switchAt.Y);

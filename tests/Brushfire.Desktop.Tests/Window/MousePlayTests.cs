@@ -95,6 +95,9 @@ public sealed class MousePlayTests : IDisposable
         using var layout = new GameLayout(Width, Height);
         var hint = layout.Control("Hint");
         var skip = layout.Control("Skip");
+        layout.OpenPause();
+        var pauseSettings = layout.Control("PauseMenu/Card/Settings");
+        layout.ClosePause();
         layout.OpenSettings();
         var symbols = layout.Control("SettingsPanel/Symbols/Switch");
 
@@ -111,7 +114,9 @@ public sealed class MousePlayTests : IDisposable
         }
 
         await x.Key("Escape");
-        await x.UntilShown(i => IsSwitchOff(i, symbols), "the settings panel, opened by a tap of Esc");
+        await x.UntilShown(i => IsPauseEntry(i, pauseSettings), "the pause menu, opened by a tap of Esc");
+        await x.Click(pauseSettings.X, pauseSettings.Y);
+        await x.UntilShown(i => IsSwitchOff(i, symbols), "the settings panel, opened from the pause menu by a one-frame click");
         await x.Click(symbols.X, symbols.Y);
         await XSession.Until(() => Task.FromResult(Stored("symbols") == 1), "the symbols switch, flipped by a one-frame click");
     }
@@ -346,6 +351,13 @@ public sealed class MousePlayTests : IDisposable
     {
         var (r, g, b) = At(image, p);
         return r is > 180 and < 235 && Math.Abs(r - b) < 30;
+    }
+
+    /// <summary>A blue entry of the pause menu, looked at left of its label.</summary>
+    private static bool IsPauseEntry(PngImage image, Vector2 p)
+    {
+        var (r, _, b) = At(image, p - new Vector2(90, 0));
+        return b > r + 80;
     }
 
     private static bool IsSwitchOn(PngImage image, Vector2 p)

@@ -63,16 +63,18 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void Escape_opens_and_closes_the_settings()
+    public void Escape_opens_and_closes_the_pause_menu_and_leaves_the_settings_shut()
     {
         using var game = new GameFixture(1);
         var settings = game.Host.Engine.Objects.FindByName("Settings")!.GetComponent<Platform.Ui.Toggle>()!;
+        var pause = game.Host.Engine.Objects.FindByName("Pause")!.GetComponent<Brushfire.Ui.Pause.PauseMenu>()!;
 
         game.Host.PressKey(GameKey.Escape);
         game.Host.Step();
-        Assert.True(settings.IsOn);
+        Assert.True(pause.IsOpen);
         game.Host.PressKey(GameKey.Escape);
         game.Host.Step();
+        Assert.False(pause.IsOpen);
         Assert.False(settings.IsOn);
     }
 

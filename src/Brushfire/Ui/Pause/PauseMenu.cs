@@ -1,0 +1,63 @@
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Input;
+using Brushfire.Platform.Ui;
+
+namespace Brushfire.Ui.Pause;
+
+/// <summary>
+/// The pause menu over the dimmed board. While it is open it holds the game as an advertisement does: the
+/// game's clock, physics, step sequences and tweens stand still and no key reaches the board; its backdrop
+/// takes every press. Esc, or Resume, lets the game go on; every other entry first closes the menu.
+/// </summary>
+public sealed class PauseMenu : Behaviour, IGameHold
+{
+    public GameObject panel = null!;
+
+    /// <summary>The gear: the Settings entry opens the same panel it does.</summary>
+    public Toggle settings = null!;
+
+    public bool IsOpen => panel is { IsDestroyed: false, ActiveSelf: true };
+
+    bool IGameHold.IsHoldingGame => IsOpen;
+
+    /// <summary>Esc arrives while the game is held, so it reaches the menu here rather than in an Update.</summary>
+    void IGameHold.OnHeldFrame()
+    {
+        if (Engine.Keyboard.WasPressedWhileHeld(GameKey.Escape))
+            Resume();
+    }
+
+    public void Open() => panel.SetActive(true);
+
+    public void Resume() => panel.SetActive(false);
+
+    public void Restart()
+    {
+        Resume();
+        UiManager.Instance?.Restart();
+    }
+
+    public void OpenMap()
+    {
+        Resume();
+        UiManager.Instance?.OpenMap();
+    }
+
+    /// <summary>The settings panel folds out beside the gear and runs on game time, so the game goes on behind it.</summary>
+    public void OpenSettings()
+    {
+        Resume();
+        settings.IsOn = true;
+    }
+
+    /// <summary>Quits as the window's close button does: the progress and settings are written on the way out.</summary>
+    public void Quit()
+    {
+        Resume();
+        Engine.Quit();
+    }
+
+    protected override void Awake() => Engine.AddHold(this);
+
+    protected override void OnDestroy() => Engine.RemoveHold(this);
+}
