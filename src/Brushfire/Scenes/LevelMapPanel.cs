@@ -39,8 +39,10 @@ internal static class LevelMapPanel
         header.RectTransform!.AnchorMin = new Vector2(0, 1);
         header.RectTransform!.AnchorMax = new Vector2(1, 1);
         UiBuilder.Image(header, GamePalette.Accent, "rect");
-        var title = UiBuilder.Rect("Title", header, Centre, Centre, new Vector2(0, 0), new Vector2(700, 120));
+        var title = UiBuilder.Rect("Title", header, Centre, Centre, new Vector2(0, 26), new Vector2(700, 120));
         UiBuilder.Text(title, "Label", "Levels", 80, Color.White).Bold = true;
+        var totalLine = UiBuilder.Rect("Total", header, Centre, Centre, new Vector2(0, -66), new Vector2(560, 56));
+        var total = UiBuilder.Text(totalLine, "Label", "", 44, Color.White);
         var close = UiBuilder.Button("CloseMap", header, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(200, 120), GamePalette.Go, "button", "Back");
 
         var map = panel.AddComponent<LevelMap>();
@@ -48,6 +50,7 @@ internal static class LevelMapPanel
         map.viewport = view;
         map.entryTemplate = EntryTemplate();
         map.cards = MapCardTemplates.Build(content);
+        map.total = total;
         panel.SetActive(false);
         screen.SetMap(map, close);
     }
@@ -67,7 +70,7 @@ internal static class LevelMapPanel
         var stars = new Image[3];
         for (var k = 0; k < stars.Length; k++)
         {
-            var star = UiBuilder.Rect($"Star{k + 1}", root, new Vector2(0.5f, 0), Centre, new Vector2((k - 1) * 56, 48), new Vector2(54, 54));
+            var star = UiBuilder.Rect($"Star{k + 1}", root, new Vector2(0.5f, 0), Centre, new Vector2((k - 1) * 52, 68), new Vector2(48, 48));
             stars[k] = UiBuilder.Image(star, WinStars.Missing, "star");
             stars[k].RaycastTarget = false;
         }
@@ -76,8 +79,13 @@ internal static class LevelMapPanel
         var note = UiBuilder.Text(noteRect, "Label", "", 30, GamePalette.Ink);
         note.GameObject.SetActive(false);
 
+        var scoreRect = UiBuilder.Rect("Score", root, new Vector2(0.5f, 0), Centre, new Vector2(0, 24), new Vector2(212, 38));
+        var score = UiBuilder.Text(scoreRect, "Label", "", 30, GamePalette.Ink);
+        score.GameObject.SetActive(false);
+
         var entry = root.AddComponent<MapEntry>();
         entry.note = note;
+        entry.score = score;
         entry.background = background;
         entry.number = number;
         entry.stars = stars;

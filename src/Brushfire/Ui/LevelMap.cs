@@ -42,6 +42,12 @@ public sealed class LevelMap : Behaviour
 
     public MapEntry entryTemplate = null!;
 
+    /// <summary>The header's line of stars won out of the possible; none in a bare scene.</summary>
+    public Text? total;
+
+    /// <summary>What the header's line says: stars won, then all the main table offers.</summary>
+    public const string TotalFormat = "Stars: {0} / {1}";
+
     /// <summary>Screen parts that carry 3D models, which would draw over the map; hidden while it is open.</summary>
     public GameObject[] hideWhileOpen = [];
 
@@ -149,6 +155,12 @@ public sealed class LevelMap : Behaviour
         {
             var state = i < counter ? MapEntryState.Won : i == counter ? MapEntryState.Current : MapEntryState.Locked;
             _entries[i].Set(i, state, state == MapEntryState.Won ? book.Best(main[i].name) : 0);
+        }
+
+        if (total is not null)
+        {
+            var sum = StarTotal.Of(main, counter, book);
+            total.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, TotalFormat, sum.Won, sum.Possible);
         }
 
         var endless = counter >= main.Length ? MapEntryState.Current : MapEntryState.Locked;

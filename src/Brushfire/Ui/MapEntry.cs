@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
@@ -31,6 +32,9 @@ public sealed class MapEntry : Behaviour
     public GameObject currentMark = null!;
     public Button button = null!;
 
+    /// <summary>A won level's best against the most, as "2/3", under its stars; hidden otherwise.</summary>
+    public Text? score;
+
     /// <summary>A short line at the foot of the card (when a locked named entry opens); hidden otherwise.</summary>
     public Text? note;
 
@@ -52,6 +56,13 @@ public sealed class MapEntry : Behaviour
         lockRect.AnchoredPosition = LockedLockOffset;
         lockRect.SizeDelta = new Vector2(LockedLockSize, LockedLockSize);
         note?.GameObject.SetActive(false);
+        if (score is not null)
+        {
+            score.GameObject.SetActive(state == MapEntryState.Won);
+            if (state == MapEntryState.Won)
+                score.Value = best.ToString(CultureInfo.InvariantCulture) + "/" + StarRating.Most.ToString(CultureInfo.InvariantCulture);
+        }
+
         currentMark.SetActive(state == MapEntryState.Current);
         background.Color = state switch
         {

@@ -36,6 +36,53 @@ public class LevelMapTests
         Assert.Equal("1", entries[1].number.Value);
     }
 
+    public static TheoryData<int, int[], int, string[]> Totals => new()
+    {
+        // Counter, best stars stored for levels 0 to 4, stars counted, the first five entries' scores ("" where none shows).
+        { 0, [3, 0, 0, 0, 0], 0, ["", "", "", "", ""] },
+        { 3, [3, 2, 1, 3, 3], 6, ["3/3", "2/3", "1/3", "", ""] },
+        // A stored value past the most counts as the most; a won level with nothing stored shows none of three.
+        { 5, [9, 0, 2, 2, 2], 9, ["3/3", "0/3", "2/3", "2/3", "2/3"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Totals))]
+    public void The_map_totals_the_stars_won_out_of_three_a_level_and_shows_each_won_levels_best_of_three(int counter, int[] best, int won, string[] scores)
+    {
+        using var game = new GameFixture(counter);
+        var main = GameFixture.Content.MainTable.levels;
+        for (var i = 0; i < best.Length; i++)
+            game.Host.Preferences.SetMapInt(ProgressKeys.Stars, main[i].name, best[i]);
+
+        game.Screen.OpenMap();
+        game.Host.Step();
+
+        Assert.Equal($"Stars: {won} / {main.Length * 3}", Map(game).total!.Value);
+        Assert.Equal(scores, Map(game).Entries.Take(5).Select(e => e.score!.GameObject.ActiveInHierarchy ? e.score.Value : ""));
+        Assert.False(Map(game).Entries[^1].score!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_win_counts_in_the_total_the_next_time_the_map_opens()
+    {
+        using var game = new GameFixture(0);
+        game.Screen.OpenMap();
+        game.Host.Step();
+        Assert.StartsWith("Stars: 0 / ", Map(game).total!.Value, StringComparison.Ordinal);
+        game.Screen.CloseMap();
+
+        game.PlaceHintSequence(0);
+        game.Logic.Go();
+        game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win panel");
+        game.Screen.Next();
+        game.Host.Step(2);
+        game.Screen.OpenMap();
+        game.Host.Step();
+
+        Assert.Equal($"Stars: 3 / {GameFixture.Content.MainTable.levels.Length * 3}", Map(game).total!.Value);
+        Assert.Equal("3/3", Map(game).Entries[0].score!.Value);
+    }
+
     [Fact]
     public void A_replay_from_the_map_leaves_the_counter_and_both_random_table_keys_untouched()
     {
