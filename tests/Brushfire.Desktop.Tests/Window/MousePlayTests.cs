@@ -96,7 +96,7 @@ public sealed class MousePlayTests : IDisposable
         var hint = layout.Control("Hint");
         var skip = layout.Control("Skip");
         layout.OpenPause();
-        var pauseSettings = layout.Control("PauseMenu/Card/Settings");
+        var pauseSettings = layout.Face("PauseMenu/Card/Settings");
         layout.ClosePause();
         layout.OpenSettings();
         var symbols = layout.Control("SettingsPanel/Symbols/Switch");
@@ -353,10 +353,10 @@ public sealed class MousePlayTests : IDisposable
         return r is > 180 and < 235 && Math.Abs(r - b) < 30;
     }
 
-    /// <summary>A blue entry of the pause menu, looked at left of its label.</summary>
+    /// <summary>A blue entry of the pause menu, looked at on its face, clear of its label.</summary>
     private static bool IsPauseEntry(PngImage image, Vector2 p)
     {
-        var (r, _, b) = At(image, p - new Vector2(90, 0));
+        var (r, _, b) = At(image, p);
         return b > r + 80;
     }
 

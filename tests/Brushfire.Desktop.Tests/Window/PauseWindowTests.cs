@@ -26,9 +26,9 @@ public sealed partial class PauseWindowTests : IDisposable
         using var layout = new GameLayout(Width, Height, file);
         var hint = layout.Control("Hint");
         var start = layout.Control("Start");
-        var next = layout.Control("WinPanel/Card/Continue");
+        var next = layout.Face("WinPanel/Card/Continue");
         layout.OpenPause();
-        var resume = layout.Control("PauseMenu/Card/Resume");
+        var resume = layout.Face("PauseMenu/Card/Resume");
         layout.ClosePause();
         var plan = layout.Board.placements
             .Where(p => p.hints[0].paintBrush is { paintType: not PaintType.None })
@@ -54,7 +54,7 @@ public sealed partial class PauseWindowTests : IDisposable
         await x.Click(start.X, start.Y);
         await XSession.Until(() => Task.FromResult(Paints() >= 1), "the turn's first paint");
         await x.Key("Escape");
-        await x.UntilShown(i => IsGreen(i, resume - new Vector2(90, 0)), "the pause menu, opened by Esc");
+        await x.UntilShown(i => IsGreen(i, resume), "the pause menu, opened by Esc");
         var paused = Paints();
         var first = await x.Screenshot();
 
