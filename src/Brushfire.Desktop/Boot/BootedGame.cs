@@ -93,6 +93,7 @@ public sealed class BootedGame : IDisposable
             ScreenWidth = screen.Width,
             ScreenHeight = screen.Height,
             Preferences = preferences,
+            Clipboard = new WindowClipboard(),
             RandomSeed = RandomSeed(options),
             LogSinks = logFile is null ? null : [logFile],
         });

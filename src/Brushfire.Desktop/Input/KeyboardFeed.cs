@@ -5,7 +5,8 @@ namespace Brushfire.Desktop.Input;
 
 /// <summary>
 /// Passes the keys the game listens for to the engine from the window's queue of key presses, so a tap
-/// shorter than a frame (pressed and let go between two looks at the keyboard) still counts.
+/// shorter than a frame (pressed and let go between two looks at the keyboard) still counts. Typed characters
+/// come from the window's own queue of them, which already knows the keyboard's layout and the Shift key.
 /// </summary>
 public sealed class KeyboardFeed
 {
@@ -35,6 +36,8 @@ public sealed class KeyboardFeed
         KeyboardKey.Down => GameKey.Down,
         KeyboardKey.L => GameKey.L,
         KeyboardKey.P => GameKey.P,
+        KeyboardKey.V => GameKey.V,
+        KeyboardKey.Backspace => GameKey.Backspace,
         _ => null,
     };
 
@@ -51,6 +54,13 @@ public sealed class KeyboardFeed
                 continue;
             _keyboard.QueuePress(gameKey, control);
             fullScreen |= gameKey == GameKey.F11;
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            // The game's text fields take plain characters only; the rest of Unicode has nothing to type into.
+            if (c is > ' ' and < 0x7F)
+                _keyboard.QueueText((char)c);
         }
 
         return fullScreen;

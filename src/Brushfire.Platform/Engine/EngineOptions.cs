@@ -1,3 +1,4 @@
+using Brushfire.Platform.Input;
 using Brushfire.Platform.Storage;
 
 namespace Brushfire.Platform.Engine;
@@ -15,6 +16,9 @@ public sealed class EngineOptions
 
     /// <summary>Where preferences live; an in-memory store when not given.</summary>
     public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>The clipboard the game copies to and pastes from; one of its own when not given.</summary>
+    public IClipboard? Clipboard { get; init; }
 
     /// <summary>Write log lines to standard error as well as to any sinks added later.</summary>
     public bool LogToConsole { get; init; } = true;

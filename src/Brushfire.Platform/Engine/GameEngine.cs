@@ -41,6 +41,7 @@ public sealed class GameEngine : IDisposable
         Time = new GameTime();
         Pointer = new PointerInput();
         Keyboard = new KeyboardInput();
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
@@ -79,6 +80,8 @@ public sealed class GameEngine : IDisposable
     public PointerInput Pointer { get; }
 
     public KeyboardInput Keyboard { get; }
+
+    public IClipboard Clipboard { get; }
 
     public Lifecycle Lifecycle { get; }
 

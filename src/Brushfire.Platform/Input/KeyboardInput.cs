@@ -19,6 +19,8 @@ public enum GameKey
     Down,
     L,
     P,
+    V,
+    Backspace,
 }
 
 /// <summary>
@@ -26,6 +28,8 @@ public enum GameKey
 /// <see cref="WasPressed"/> answers for the presses that arrived before it began. A press made while
 /// a Control key was held also answers <see cref="WasPressedWithControl"/> (the editor's Ctrl+Z and friends).
 /// Whether a key is held down is a snapshot too: <see cref="IsHeld"/> answers for the state the shell last reported.
+/// Typed characters (what a text field takes) come the same way: queued between frames, read as <see cref="Typed"/>;
+/// a frame keeps the first <see cref="TypedPerFrame"/> of them, more than a hand types in one.
 /// </summary>
 public sealed class KeyboardInput
 {
@@ -37,6 +41,21 @@ public sealed class KeyboardInput
     private readonly bool[] _queuedHeld = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressedWhileHeld = new bool[KeyCount];
+    private readonly char[] _queuedText = new char[TypedPerFrame];
+    private readonly char[] _typed = new char[TypedPerFrame];
+    private int _queuedLength;
+    private int _typedLength;
+
+    public const int TypedPerFrame = 64;
+
+    /// <summary>The characters typed before this frame began, in order.</summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedLength);
+
+    public void QueueText(char c)
+    {
+        if (_queuedLength < TypedPerFrame)
+            _queuedText[_queuedLength++] = c;
+    }
 
     public void QueuePress(GameKey key) => _queued[(int)key] = true;
 
@@ -71,5 +90,9 @@ public sealed class KeyboardInput
             _queuedWithControl[i] = false;
             _held[i] = _queuedHeld[i] && !discard;
         }
+
+        _typedLength = discard ? 0 : _queuedLength;
+        _queuedText.AsSpan(0, _typedLength).CopyTo(_typed);
+        _queuedLength = 0;
     }
 }
