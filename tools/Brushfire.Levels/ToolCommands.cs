@@ -15,9 +15,9 @@ using Brushfire.Platform.Storage;
 namespace Brushfire.LevelTool;
 
 /// <summary>The tool's commands. Each action turns any failure into one line on stderr and exit code 1, never a stack trace.</summary>
-public static class ToolCommands
+public static partial class ToolCommands
 {
-    public static RootCommand Root() => new("Brushfire level tool: check the content, solve a level, generate levels, draw the contact sheet, render the icon, write a daily board.")
+    public static RootCommand Root() => new("Brushfire level tool: check the content, solve a level, generate levels, draw the contact sheet, render the icon, write a daily board, turn levels into share codes and back.")
     {
         Check(),
         Solve(),
@@ -25,6 +25,8 @@ public static class ToolCommands
         Sheet(),
         Icon(),
         Daily(),
+        Code(),
+        Decode(),
     };
 
     public static Command Check()
