@@ -51,6 +51,8 @@ internal static class LevelMapPanel
         map.entryTemplate = EntryTemplate();
         map.cards = MapCardTemplates.Build(content);
         map.total = total;
+        var (codes, playCode) = CodeEntryPanel.Build(panel, header);
+        screen.SetCodeEntry(codes, playCode);
         panel.SetActive(false);
         screen.SetMap(map, close);
     }

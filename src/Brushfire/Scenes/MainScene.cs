@@ -79,6 +79,8 @@ public static class MainScene
         ui.notice = screen.Notice;
         ui.hiddenOnWin = screen.HiddenOnWin;
         ui.map = screen.Map;
+        ui.codeEntry = screen.CodeEntry;
+        screen.CodeEntry.paints = content.Paints;
         screen.Map.hideWhileOpen = [screen.StockBar];
         ui.winStars = screen.WinStars;
         ui.skipButton = screen.SkipButton.GameObject;
@@ -100,7 +102,7 @@ public static class MainScene
         generator.levelTable = content.MainTable;
         generator.randomTable = content.RandomTable;
         generator.session = session;
-        generator.currentLevel = preset ?? session.Replaying?.Level ?? session.Dealt?.Board.Level;
+        generator.currentLevel = preset ?? session.PlayingCode?.Level ?? session.Replaying?.Level ?? session.Dealt?.Board.Level;
         managers.AddComponent<LevelArrival>();
     }
 

@@ -139,6 +139,7 @@ public sealed class MainScreen
         var winCard = screen.WinPanel.Transform.Find("Card")!.GameObject;
         AddSpinner(winCard);
         screen.ChestButton = UiBuilder.Button("OpenChests", winCard, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(110, 110), GamePalette.Gold, "icon-chest", "");
+        screen.ShareButton = AddShare(winCard);
         BuildChests(screen, canvas);
         screen.ContinueButton = next;
         AddStars(screen, winCard, next.GameObject);
@@ -164,6 +165,31 @@ public sealed class MainScreen
         notice.group = group;
         return notice;
     }
+
+    public CodeEntry CodeEntry { get; private set; } = null!;
+
+    /// <summary>The map header's "Play a code", which opens <see cref="CodeEntry"/>.</summary>
+    public Button PlayCodeButton { get; private set; } = null!;
+
+    /// <summary>Sets what <see cref="CodeEntryPanel"/> built.</summary>
+    internal void SetCodeEntry(CodeEntry entry, Button open)
+    {
+        CodeEntry = entry;
+        PlayCodeButton = open;
+    }
+
+    /// <summary>The win card's Share, opposite the chests: the level's share code to the clipboard, shown in the subtitle.</summary>
+    private static Button AddShare(GameObject card)
+    {
+        var button = UiBuilder.Button("Share", card, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(170, 110), GamePalette.Accent, "button", ShareCode.Label);
+        var share = button.GameObject.AddComponent<ShareCode>();
+        share.caption = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        share.subtitle = card.Transform.Find("Subtitle")!.Find("Label")!.GameObject.GetComponent<Text>()!;
+        button.AddListener(share.Share);
+        return button;
+    }
+
+    public Button ShareButton { get; private set; } = null!;
 
     /// <summary>Sets what <see cref="LevelMapPanel"/> built.</summary>
     internal void SetMap(LevelMap map, Button close)

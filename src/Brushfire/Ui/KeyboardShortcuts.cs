@@ -14,7 +14,8 @@ namespace Brushfire.Ui;
 /// H the hint button. Esc opens the pause menu (or, while the settings panel is open or where there is no menu,
 /// presses the gear). Z presses the take-back control beside Start, P the last-plan control
 /// after a lost turn. L opens the level map (not over the win panel, which leads on by
-/// itself); while the map is open only L and Esc act, and both close it, wherever it was opened from. While a brush is in
+/// itself); while the map is open only L and Esc act, and both close it, wherever it was opened from, unless the map's
+/// code field is open, which takes every key. While a brush is in
 /// the player's hand no key acts, and on the win panel only Continue's keys do.
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
@@ -38,6 +39,13 @@ public sealed class KeyboardShortcuts : Behaviour
         // First, since the map button stays in view over the win panel and the map must close from there too.
         if (ui.IsMapOpen)
         {
+            // The code field takes the keys while it is open; Esc closes it, and only it.
+            if (ui.codeEntry is { IsOpen: true } codes)
+            {
+                if (keys.WasPressed(GameKey.Escape))
+                    codes.Close();
+                return;
+            }
             if (keys.WasPressed(GameKey.L) || keys.WasPressed(GameKey.Escape))
                 ui.CloseMap();
             return;

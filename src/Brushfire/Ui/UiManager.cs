@@ -24,6 +24,7 @@ public sealed partial class UiManager : Singleton<UiManager>
     public const string ReplayPrefix = "Replay: ";
     public const string DailyPrefix = "Daily: ";
     public const string FreshLabel = "Fresh board";
+    public const string CodeLabel = "Shared level";
 
     public Text level = null!;
     public GameObject winPanel = null!;
@@ -40,6 +41,7 @@ public sealed partial class UiManager : Singleton<UiManager>
 
     /// <summary>The level map, the stars on the win card, and the controls a replay hides; none in a bare scene.</summary>
     public LevelMap? map;
+    public CodeEntry? codeEntry;
     public WinStars? winStars;
     public GameObject? skipButton;
 
@@ -117,6 +119,24 @@ public sealed partial class UiManager : Singleton<UiManager>
         skipButton?.SetActive(false);
     }
 
+    /// <summary>A level from a share code: the label says so, and the skip is gone as on a replay.</summary>
+    public void ShowCodePlay()
+    {
+        level.Value = CodeLabel;
+        skipButton?.SetActive(false);
+    }
+
+    /// <summary>Plays the level of a share code that passed the gate; the way back is the map, as after a replay.</summary>
+    public void PlayCode(Level codeLevel, string code)
+    {
+        if (LevelGenerator.Instance is not { } board)
+            return;
+        board.session.Replaying = null;
+        board.session.Dealt = null;
+        board.session.PlayingCode = new PlaySession.CodePlay(codeLevel, code);
+        Engine.Scenes.ReloadActive();
+    }
+
     public void Lose() => losePanel.SetActive(true);
 
     /// <summary>A lost turn: its own short sound and a line beside the board, while the wrong cubes throb before the reload.</summary>
@@ -186,6 +206,7 @@ public sealed partial class UiManager : Singleton<UiManager>
 
         board.session.Replaying = null;
         board.session.Dealt = null;
+        board.session.PlayingCode = null;
         Engine.Scenes.ReloadActive();
     }
 
@@ -196,6 +217,7 @@ public sealed partial class UiManager : Singleton<UiManager>
         {
             board.session.Replaying = null;
             board.session.Dealt = null;
+            board.session.PlayingCode = null;
             board.session.OpenMapOnLoad = true;
         }
 
@@ -221,6 +243,7 @@ public sealed partial class UiManager : Singleton<UiManager>
         }
 
         board.session.Dealt = null;
+        board.session.PlayingCode = null;
         board.session.Replaying = new PlaySession.Replay(main[position], position);
         Engine.Scenes.ReloadActive();
         return true;

@@ -39,8 +39,8 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
 
     private LevelChooser Chooser => new(Engine.Preferences, Engine.Random);
 
-    /// <summary>A won level played again from the map, or a daily or fresh board: progress and the replay flag are left alone.</summary>
-    public bool IsReplay => session.Replaying is not null || session.Dealt is not null;
+    /// <summary>A won level played again from the map, a daily or fresh board, or a level from a share code: progress and the replay flag are left alone.</summary>
+    public bool IsReplay => session.Replaying is not null || session.Dealt is not null || session.PlayingCode is not null;
 
     /// <summary>Every slot of the board has fired (true for a board without slots).</summary>
     public bool IsClearPlacement
@@ -115,7 +115,8 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
             new DailyRecord(Engine.Preferences).RecordWin(date, earnedStars);
         else if (session.Dealt is not null)
             new FreshRecord(Engine.Preferences).MarkWon();
-        else
+        // A code's level has no place in the tables, and a key per code would grow the preference file without end.
+        else if (session.PlayingCode is null)
             new StarBook(Engine.Preferences).Record(currentLevel!.name, earnedStars);
     }
 
@@ -140,6 +141,8 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
             UiManager.Instance?.ShowReplay(replay.Position);
         if (session.Dealt is { } dealt)
             UiManager.Instance?.ShowDealt(dealt);
+        if (session.PlayingCode is not null)
+            UiManager.Instance?.ShowCodePlay();
         if (currentLevel is not null)
             return;
         currentLevel = chooser.Choose(indexLevel, levelTable, randomTable)

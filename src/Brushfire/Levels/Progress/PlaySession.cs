@@ -25,6 +25,9 @@ public sealed class PlaySession
     /// <summary>The daily and fresh boards of this game, dealt ahead; none while a level file is tried out.</summary>
     public EndlessBoards? Endless { get; init; }
 
+    /// <summary>A level opened from a share code on the map; none on the normal path. Like a replay, it moves no progress.</summary>
+    public CodePlay? PlayingCode { get; set; }
+
     /// <summary>Set before a reload that should come up with the level map open.</summary>
     public bool OpenMapOnLoad { get; set; }
 
@@ -44,6 +47,9 @@ public sealed class PlaySession
 
     /// <summary>A level of the main table replayed from the map.</summary>
     public sealed record Replay(Level Level, int Position);
+
+    /// <summary>A level from a share code, with the code as the player gave it.</summary>
+    public sealed record CodePlay(Level Level, string Code);
 }
 
 /// <summary>A dealt board played from the map: a daily board (with its date) or a fresh one (no date).</summary>

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+using Brushfire.Ui;
+
+namespace Brushfire.Scenes;
+
+/// <summary>
+/// The map's "Play a code": a control in the map's header, and the card it opens over the map, with the code's
+/// field, the line under it, and Paste, Play and Cancel.
+/// </summary>
+internal static class CodeEntryPanel
+{
+    public const string EntryLabel = "Play a code";
+
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+
+    /// <summary>The header's control and the card; returns the card's behaviour, closed.</summary>
+    public static (CodeEntry Entry, Button Open) Build(GameObject map, GameObject header)
+    {
+        var open = UiBuilder.Button("PlayCode", header, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(330, 120), GamePalette.Go, "button", EntryLabel);
+
+        var panel = UiBuilder.Stretch("CodeEntry", map);
+        UiBuilder.Image(panel, GamePalette.Dim, "rect");
+        var card = UiBuilder.Rect("Card", panel, Centre, Centre, new Vector2(0, 120), new Vector2(1000, 700));
+        UiBuilder.Image(card, Color.White, "panel");
+        var title = UiBuilder.Rect("Title", card, Top, Top, new Vector2(0, -40), new Vector2(900, 110));
+        UiBuilder.Text(title, "Label", EntryLabel, 76, GamePalette.Ink).Bold = true;
+
+        var box = UiBuilder.Rect("Field", card, Top, Top, new Vector2(0, -190), new Vector2(920, 130));
+        UiBuilder.Image(box, GamePalette.Background, "panel");
+        var field = UiBuilder.Text(box, "Code", "", 46, GamePalette.Ink);
+        field.Bold = true;
+        var line = UiBuilder.Rect("Message", card, Top, Top, new Vector2(0, -345), new Vector2(940, 110));
+        var message = UiBuilder.Text(line, "Label", "", 34, GamePalette.Ink);
+
+        var paste = UiBuilder.Button("Paste", card, Bottom, Bottom, new Vector2(-310, 50), new Vector2(280, 140), GamePalette.Accent, "button", "Paste");
+        var play = UiBuilder.Button("Play", card, Bottom, Bottom, new Vector2(0, 50), new Vector2(280, 140), GamePalette.Go, "button", "Play");
+        var cancel = UiBuilder.Button("Cancel", card, Bottom, Bottom, new Vector2(310, 50), new Vector2(280, 140), GamePalette.Slot, "button", "Cancel");
+
+        var entry = panel.AddComponent<CodeEntry>();
+        entry.field = field;
+        entry.message = message;
+        open.AddListener(entry.Open);
+        paste.AddListener(entry.Paste);
+        play.AddListener(() => entry.Play());
+        cancel.AddListener(entry.Close);
+        panel.SetActive(false);
+        return (entry, open);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Text;
+using Brushfire.Levels.Codes;
+using Brushfire.Levels.Data;
+using Brushfire.Platform.Engine;
+using Brushfire.Platform.Input;
+using Brushfire.Platform.Rendering;
+using Brushfire.Platform.Ui;
+using Brushfire.Scenes;
+
+namespace Brushfire.Ui;
+
+/// <summary>
+/// The map's "Play a code": a field that takes a share code typed or pasted (Ctrl+V or its Paste control), and
+/// plays it when it passes the code gate. A code that does not pass stays in the field with one line under it
+/// saying what is wrong, and nothing is played or stored. While it is open the keys are its own: Enter plays,
+/// Backspace erases (Esc, which closes it, is the map's keys' part).
+/// </summary>
+public sealed class CodeEntry : Behaviour
+{
+    public const int MaxLength = 160;
+    public const string Placeholder = "Type a code or press Ctrl+V";
+    public const string Prompt = "A code is letters and digits; dashes and spaces do not matter";
+
+    /// <summary>Characters the field shows at most; a longer code shows its end, where the typing is.</summary>
+    public const int ShownLength = 36;
+
+    public static readonly Color ProblemColour = new(0.80f, 0.16f, 0.16f);
+
+    public Text field = null!;
+    public Text message = null!;
+    public IReadOnlyDictionary<PaintType, PaintBrush> paints = new Dictionary<PaintType, PaintBrush>();
+
+    private readonly StringBuilder _code = new();
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>The field's text as typed or pasted.</summary>
+    public string Code => _code.ToString();
+
+    /// <summary>The line under the field: the prompt, or what is wrong with the code.</summary>
+    public string Message => message.Value;
+
+    public void Open()
+    {
+        GameObject.SetActive(true);
+        _code.Clear();
+        Show(Prompt, GamePalette.Ink);
+    }
+
+    public void Close() => GameObject.SetActive(false);
+
+    /// <summary>The clipboard's text takes the field's place: a pasted code is a whole code, not a part to add.</summary>
+    public void Paste()
+    {
+        _code.Clear();
+        Type(Engine.Clipboard.GetText().AsSpan().Trim());
+    }
+
+    /// <summary>Adds typed characters; line breaks count as spaces, and the field stops at <see cref="MaxLength"/>.</summary>
+    public void Type(ReadOnlySpan<char> typed)
+    {
+        foreach (var c in typed)
+        {
+            if (_code.Length >= MaxLength)
+                break;
+            _code.Append(char.IsWhiteSpace(c) ? ' ' : char.ToUpperInvariant(c));
+        }
+
+        Show(Prompt, GamePalette.Ink);
+    }
+
+    public void Erase()
+    {
+        if (_code.Length > 0)
+            _code.Length--;
+        Show(Prompt, GamePalette.Ink);
+    }
+
+    /// <summary>Plays the code when it passes the gate; false, with the reason under the field, when it does not.</summary>
+    public bool Play()
+    {
+        var code = Code;
+        var level = CodeGate.Open(code, paints, "shared", out var problem);
+        if (level is null)
+        {
+            Show(problem.Length > 0 ? char.ToUpperInvariant(problem[0]) + problem[1..] : problem, ProblemColour);
+            return false;
+        }
+
+        if (UiManager.Instance is not { } ui)
+            return false;
+        ui.PlayCode(level, code.Trim());
+        return true;
+    }
+
+    protected override void Update()
+    {
+        var keys = Engine.Keyboard;
+        if (keys.WasPressedWithControl(GameKey.V))
+            Paste();
+        else if (keys.Typed.Length > 0)
+            Type(keys.Typed);
+        if (keys.WasPressed(GameKey.Backspace))
+            Erase();
+        if (keys.WasPressed(GameKey.Enter))
+            Play();
+    }
+
+    private void Show(string line, Color colour)
+    {
+        message.Value = line;
+        message.Color = colour;
+        if (_code.Length == 0)
+        {
+            field.Value = Placeholder;
+            field.Color = GamePalette.Ink.WithAlpha(0.45f);
+            return;
+        }
+
+        field.Color = GamePalette.Ink;
+        field.Value = _code.Length <= ShownLength ? _code.ToString() : "..." + _code.ToString(_code.Length - ShownLength + 3, ShownLength - 3);
+    }
+}
