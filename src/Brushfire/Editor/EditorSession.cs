@@ -2,6 +2,7 @@ using Brushfire.Editor.Answers;
 using Brushfire.Editor.Model;
 using Brushfire.Editor.Saving;
 using Brushfire.Levels;
+using Brushfire.Levels.Codes;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Platform.Storage;
@@ -167,6 +168,29 @@ public sealed class EditorSession
         else
             Playing = WithIdea(Verdict.Level);
         return Playing;
+    }
+
+    /// <summary>
+    /// The board's share code, or null with the reason in <see cref="Note"/>: only a board the code gate would let
+    /// through (every rule kept, winnable) gets one, so a friend is never handed a code that is refused.
+    /// </summary>
+    public string? TakeCode()
+    {
+        if (!IsAnswered || Verdict is null)
+        {
+            Note = "No code yet: the solver is still working";
+            return null;
+        }
+
+        if (Verdict.DraftReason is { } reason)
+        {
+            Note = $"No code: {reason}";
+            return null;
+        }
+
+        var code = LevelCode.Write(Verdict.Level);
+        Note = $"Code copied: {code}";
+        return code;
     }
 
     /// <summary>The board model knows only cells and stock; the idea a level introduces and its caption come from the opened file.</summary>

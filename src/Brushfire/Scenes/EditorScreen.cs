@@ -35,6 +35,8 @@ public static class EditorScreen
     /// <summary>Small enough that the longest caption, "Hide plan", keeps clear of its button's rounded ends.</summary>
     private const float ActionFontSize = 38;
 
+    public const string CopyCodeLabel = "Copy code";
+
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
@@ -144,17 +146,19 @@ public static class EditorScreen
 
     private static void BuildActions(GameObject canvas, EditorDesk desk, EditorPanel panel)
     {
-        var actions = new (string Name, Color Color, Action Click)[]
+        // Each as wide as its longest caption needs ("Plan" also reads "Hide plan"), so six fit across the row.
+        var actions = new (string Name, float Width, Color Color, Action Click)[]
         {
-            ("Undo", GamePalette.Accent, desk.Undo),
-            ("Redo", GamePalette.Accent, desk.Redo),
-            ("Plan", new Color(0.98f, 0.80f, 0.25f), desk.TogglePlan),
-            ("Play", GamePalette.Go, desk.Play),
-            ("Save", GamePalette.Go, desk.Save),
+            ("Undo", 140, GamePalette.Accent, desk.Undo),
+            ("Redo", 140, GamePalette.Accent, desk.Redo),
+            ("Plan", 196, new Color(0.98f, 0.80f, 0.25f), desk.TogglePlan),
+            ("Play", 150, GamePalette.Go, desk.Play),
+            ("Save", 150, GamePalette.Go, desk.Save),
+            (CopyCodeLabel, 230, GamePalette.Accent, desk.CopyCode),
         };
-        const float width = 196, gap = 12;
-        var x = -((actions.Length * width) + ((actions.Length - 1) * gap)) / 2f;
-        foreach (var (name, color, click) in actions)
+        const float gap = 12;
+        var x = -(actions.Sum(a => a.Width) + ((actions.Length - 1) * gap)) / 2f;
+        foreach (var (name, width, color, click) in actions)
         {
             var button = UiBuilder.Button(name, canvas, Bottom, new Vector2(0, 0), new Vector2(x, ActionRowY), new Vector2(width, 120), color, "button", "");
             button.GameObject.AddComponent<UiGroup>();

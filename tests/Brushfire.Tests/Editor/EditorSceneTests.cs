@@ -5,6 +5,7 @@ using Brushfire.Editor.Model;
 using Brushfire.Editor.Screen;
 using Brushfire.Levels;
 using Brushfire.Levels.Board;
+using Brushfire.Levels.Codes;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Platform.Hosting;
@@ -114,6 +115,37 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(EditorScene.Name, host.Engine.Scenes.Active.Name);
         Assert.Equal("Cannot play: cannot be won with its stock: no slot reaches 1 cube (marked)", session.Note);
         Assert.Contains(host.Log.Messages(Platform.Engine.LogLevel.Info), m => m.StartsWith("editor: Not solvable: cannot be won with its stock", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Copy_code_puts_the_code_of_a_winnable_board_on_the_clipboard_and_the_code_opens_as_that_board()
+    {
+        var (host, session) = Open(EditorBoard.FromLevel(GameFixture.Content.Levels["l51-7x7"]));
+        session.Editor.ChangeStock(PaintType.Red, 1);
+        await Answered(host, session);
+
+        host.Click(Centre(EditorScreen.CopyCodeLabel));
+        host.Step();
+
+        var code = host.Engine.Clipboard.GetText();
+        Assert.Equal($"Code copied: {code}", session.Note);
+        var opened = CodeGate.Open(code, GameFixture.Content.Paints, "copied", out var problem);
+        Assert.True(opened is not null, problem);
+        Assert.True(EditorBoard.FromLevel(opened!).Equals(session.Editor.Board), "the code opens as another board");
+    }
+
+    [Fact]
+    public async Task Copy_code_on_a_board_that_cannot_be_won_leaves_the_clipboard_alone_and_says_why()
+    {
+        var (host, session) = Open(EditorBoard.FromLevel(LevelText.Parse("bad", [">R.", "..G"], (PaintType.Red, 1), (PaintType.Green, 1))));
+        host.Engine.Clipboard.SetText("kept");
+        await Answered(host, session);
+
+        host.Click(Centre(EditorScreen.CopyCodeLabel));
+        host.Step();
+
+        Assert.Equal("kept", host.Engine.Clipboard.GetText());
+        Assert.Equal("No code: cannot be won with its stock: no slot reaches 1 cube (marked)", session.Note);
     }
 
     [Fact]

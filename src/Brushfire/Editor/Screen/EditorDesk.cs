@@ -8,7 +8,7 @@ namespace Brushfire.Editor.Screen;
 
 /// <summary>
 /// The editor scene's controller: carries out the controls and keys (Ctrl+Z undo, Ctrl+Y redo,
-/// Ctrl+S save, F5 play, the arrow keys turn the selected slot), keeps the solver fed, and redraws the
+/// Ctrl+S save, F5 play, the arrow keys turn the selected slot; Copy code puts the board's share code on the clipboard), keeps the solver fed, and redraws the
 /// board, its marks and the panel only when something changed.
 /// </summary>
 public sealed class EditorDesk : Behaviour
@@ -55,6 +55,13 @@ public sealed class EditorDesk : Behaviour
     public void TogglePlan() => Session.ShowPlan = !Session.ShowPlan;
 
     public void Save() => Session.RequestSave();
+
+    /// <summary>Puts the board's share code on the clipboard, when it is a level a code can carry; otherwise says why not.</summary>
+    public void CopyCode()
+    {
+        if (Session.TakeCode() is { } code)
+            Engine.Clipboard.SetText(code);
+    }
 
     /// <summary>Plays the board as <c>--level</c> would, when it is a level; otherwise says why not.</summary>
     public void Play()
