@@ -58,7 +58,7 @@ public static class DesktopApp
         {
             scenes = PendingScenes.Known(registerScenes);
         }
-        else if (options.LevelFile is null && options.EditFile is null && !options.TestCard)
+        else if (options.LevelFile is null && options.Code is null && options.EditFile is null && !options.TestCard)
         {
             scenes = PendingScenes.Check(options);
         }

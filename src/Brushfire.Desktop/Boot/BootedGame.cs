@@ -68,11 +68,11 @@ public sealed class BootedGame : IDisposable
         if (registration is null)
             return new Outcome(null, contentError);
 
-        // Trying out or editing a level file never touches the player's progress, so it needs no data folder of
-        // its own: it borrows the player's switches from one, for this run only.
+        // Trying out or editing a level file, or playing a code, never touches the player's progress, so it needs no
+        // data folder of its own: it borrows the player's switches from one, for this run only.
         OpenPreferences? opened = null;
         PreferenceStore preferences;
-        if (options.LevelFile is null && options.EditFile is null)
+        if (options.LevelFile is null && options.Code is null && options.EditFile is null)
         {
             if (!PreferenceSetup.TryOpen(options, Environment.GetEnvironmentVariable, stderr, out opened, out var error))
                 return new Outcome(null, $"brushfire: {error}");

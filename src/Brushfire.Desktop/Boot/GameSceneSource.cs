@@ -1,6 +1,7 @@
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Editor;
 using Brushfire.Levels;
+using Brushfire.Levels.Codes;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Solving;
@@ -12,7 +13,7 @@ using Brushfire.Services;
 namespace Brushfire.Desktop.Boot;
 
 /// <summary>
-/// Chooses what the window shows: the game from its content folder, one level file, the level editor, or the test card.
+/// Chooses what the window shows: the game from its content folder, one level file or share code, the level editor, or the test card.
 /// The content, the build's settings and a level file are all held to the content rules here, before
 /// any window is shown (the game's own content on a worker while its window opens hidden, <see cref="PendingScenes"/>),
 /// so broken content never reaches the game.
@@ -53,6 +54,16 @@ public static class GameSceneSource
             {
                 preset = ContentLoader.LoadLevel(Path.GetFullPath(file), content.Paints);
                 notice = UnwinnableNotice(preset, file);
+            }
+            else if (options.Code is { } code)
+            {
+                // Unlike a level file, which its author may try half-made, a code is only ever played when it can be won.
+                preset = CodeGate.Open(code, content.Paints, "shared", out var problem);
+                if (preset is null)
+                {
+                    error = $"--code: {problem}";
+                    return false;
+                }
             }
 
             registration = scenes => GameScenes.Register(scenes, content, preset);

@@ -51,8 +51,10 @@ public static class DesktopCommandLine
             return ParsedCommandLine.Invalid(problem);
 
         var options = flags.Read(parsed);
-        if (options.EditFile is not null && (options.LevelFile is not null || options.TestCard))
-            return ParsedCommandLine.Invalid($"--edit cannot be used with {(options.TestCard ? "--test-card" : "--level")}");
+        if (options.EditFile is not null && (options.LevelFile is not null || options.Code is not null || options.TestCard))
+            return ParsedCommandLine.Invalid($"--edit cannot be used with {(options.TestCard ? "--test-card" : options.Code is not null ? "--code" : "--level")}");
+        if (options.Code is not null && options.LevelFile is not null)
+            return ParsedCommandLine.Invalid("--code cannot be used with --level");
         if (options.ScreenshotPath is not null && options.FrameLimit is null)
             options = options with { FrameLimit = DesktopOptions.DefaultScreenshotFrames };
         return ParsedCommandLine.Run(options);

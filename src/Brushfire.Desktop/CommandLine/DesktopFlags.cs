@@ -43,6 +43,10 @@ internal sealed class DesktopFlags
         "play this level file on every load; progress is not touched",
         value => value.Length == 0 ? (null, "--level needs a level file") : (value, null));
 
+    public Option<string?> Code { get; } = Valued("--code", "CODE",
+        "play the level of this share code on every load (dashes and spaces do not matter); progress is not touched",
+        value => value.Trim().Length == 0 ? (null, "--code needs a share code") : (value, null));
+
     public Option<string?> Edit { get; } = Valued("--edit", "FILE",
         "open FILE in the level editor (a new board when it does not exist); F5 plays the board, Esc comes back, Ctrl+S saves, Ctrl+Z / Ctrl+Y undo / redo",
         value => value.Length == 0 ? (null, "--edit needs a level file") : (value, null));
@@ -61,7 +65,7 @@ internal sealed class DesktopFlags
             ? (level, null)
             : (null, $"--log-level needs info, warning or error, not {ShortQuote.Single(value)}"));
 
-    public IEnumerable<Option> All => [Dev, Uncapped, DataDirectory, Screenshot, Frames, Size, Level, Edit, Script, TestCard, Version, LogLevelFlag];
+    public IEnumerable<Option> All => [Dev, Uncapped, DataDirectory, Screenshot, Frames, Size, Level, Code, Edit, Script, TestCard, Version, LogLevelFlag];
 
     /// <summary>The options a parse without errors spelled.</summary>
     public DesktopOptions Read(ParseResult parsed)
@@ -76,6 +80,7 @@ internal sealed class DesktopFlags
             ScreenshotPath = parsed.GetValue(Screenshot),
             FrameLimit = parsed.GetValue(Frames),
             LevelFile = parsed.GetValue(Level),
+            Code = parsed.GetValue(Code),
             EditFile = parsed.GetValue(Edit),
             ScriptFile = parsed.GetValue(Script),
             TestCard = parsed.GetValue(TestCard),

@@ -32,6 +32,9 @@ public sealed record DesktopOptions
     /// <summary>A level file to play on every load instead of the tables; progress is left untouched.</summary>
     public string? LevelFile { get; init; }
 
+    /// <summary>A share code to play on every load, once it has passed the code gate; progress is left untouched.</summary>
+    public string? Code { get; init; }
+
     /// <summary>A level file to open in the level editor (a new board when it does not exist); progress is left untouched.</summary>
     public string? EditFile { get; init; }
 

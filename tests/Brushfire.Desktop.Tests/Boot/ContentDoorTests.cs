@@ -1,5 +1,6 @@
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.CommandLine;
+using Brushfire.Levels.Codes;
 using Brushfire.Levels.Loading;
 using Brushfire.TestContent;
 
@@ -125,6 +126,30 @@ public sealed class ContentDoorTests : IDisposable
         Assert.True(GameSceneSource.TryCreate(new DesktopOptions { EditFile = file }, ContentLoader.DefaultFolder, out _, out var error, out var notice), error);
 
         Assert.Equal($"{file}: $.grid[0].data[1].comment: the editor does not know this field and 1 more inside the grid or the stock; a save drops them", notice);
+    }
+
+    [Fact]
+    public void A_code_that_is_broken_or_cannot_be_won_is_refused_with_one_line_and_exit_one_and_a_good_one_plays()
+    {
+        var paints = ContentLoader.LoadPaints(Path.Combine(ContentLoader.DefaultFolder, ContentLoader.PaintsFile));
+        var good = LevelCode.Write(ContentLoader.LoadLevel(WriteGood(), paints));
+        var unwinnable = Path.Combine(_folder, "unwinnable.json");
+        File.WriteAllText(unwinnable, Unwinnable);
+        var cases = new (string Code, string Line)[]
+        {
+            (good[..^1] + (good[^1] == 'Z' ? 'Y' : 'Z'), "brushfire: --code: wrong check: a character is mistyped or two are swapped"),
+            (LevelCode.Write(ContentLoader.LoadLevel(unwinnable, paints)), "brushfire: --code: cannot be won: the stock cannot paint the board to match"),
+        };
+
+        foreach (var (code, line) in cases)
+        {
+            var (exit, stdout, stderr) = Run("--code", code);
+
+            Assert.Equal((DesktopApp.ExitFailure, "", line), (exit, stdout, stderr.TrimEnd()));
+        }
+
+        Assert.True(GameSceneSource.TryCreate(new DesktopOptions { Code = good.ToLowerInvariant() }, ContentLoader.DefaultFolder, out _, out var error, out var notice), error);
+        Assert.Null(notice);
     }
 
     /// <summary>Keeps every rule, but no slot reaches the blue cube.</summary>

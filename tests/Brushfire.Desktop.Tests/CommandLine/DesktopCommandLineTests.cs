@@ -116,6 +116,9 @@ public sealed class DesktopCommandLineTests
     [InlineData("--log-level needs a value", "--log-level", "--dev")]
     [InlineData("--edit cannot be used with --level", "--edit", "a.json", "--level", "b.json")]
     [InlineData("--edit cannot be used with --test-card", "--test-card", "--edit", "a.json")]
+    [InlineData("--edit cannot be used with --code", "--edit", "a.json", "--code", "10H23")]
+    [InlineData("--code cannot be used with --level", "--code", "10H23", "--level", "b.json")]
+    [InlineData("--code needs a share code", "--code", " ")]
     public void Bad_lines_name_what_is_wrong(string error, params string[] args)
     {
         var parsed = DesktopCommandLine.Parse(args);
