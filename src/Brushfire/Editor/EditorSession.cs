@@ -170,6 +170,8 @@ public sealed class EditorSession
         return Playing;
     }
 
+    public const string CodeCopiedNote = "Code copied to the clipboard";
+
     /// <summary>
     /// The board's share code, or null with the reason in <see cref="Note"/>: only a board the code gate would let
     /// through (every rule kept, winnable) gets one, so a friend is never handed a code that is refused.
@@ -189,7 +191,8 @@ public sealed class EditorSession
         }
 
         var code = LevelCode.Write(Verdict.Level);
-        Note = $"Code copied: {code}";
+        // The code itself is longer than the status line beside the target preview has room for.
+        Note = CodeCopiedNote;
         return code;
     }
 

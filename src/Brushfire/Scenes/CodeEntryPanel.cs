@@ -25,17 +25,26 @@ internal static class CodeEntryPanel
 
         var panel = UiBuilder.Stretch("CodeEntry", map);
         UiBuilder.Image(panel, GamePalette.Dim, "rect");
-        var card = UiBuilder.Rect("Card", panel, Centre, Centre, new Vector2(0, 120), new Vector2(1000, 700));
+        var card = UiBuilder.Rect("Card", panel, Centre, Centre, new Vector2(0, 120), new Vector2(1000, 740));
         UiBuilder.Image(card, Color.White, "panel");
         var title = UiBuilder.Rect("Title", card, Top, Top, new Vector2(0, -40), new Vector2(900, 110));
         UiBuilder.Text(title, "Label", EntryLabel, 76, GamePalette.Ink).Bold = true;
 
-        var box = UiBuilder.Rect("Field", card, Top, Top, new Vector2(0, -190), new Vector2(920, 130));
+        var box = UiBuilder.Rect("Field", card, Top, Top, new Vector2(0, -170), new Vector2(920, 170));
         UiBuilder.Image(box, GamePalette.Background, "panel");
-        var field = UiBuilder.Text(box, "Code", "", 46, GamePalette.Ink);
+        var first = UiBuilder.Rect("Line 1", box, Top, Top, new Vector2(0, -14), new Vector2(880, 70));
+        var field = UiBuilder.Text(first, "Code", "", 46, GamePalette.Ink);
         field.Bold = true;
-        var line = UiBuilder.Rect("Message", card, Top, Top, new Vector2(0, -345), new Vector2(940, 110));
-        var message = UiBuilder.Text(line, "Label", "", 34, GamePalette.Ink);
+        var second = UiBuilder.Rect("Line 2", box, Top, Top, new Vector2(0, -86), new Vector2(880, 70));
+        var fieldSecond = UiBuilder.Text(second, "Code", "", 46, GamePalette.Ink);
+        fieldSecond.Bold = true;
+        var message = new Text[3];
+        for (var k = 0; k < message.Length; k++)
+        {
+            var line = UiBuilder.Rect($"Message {k + 1}", card, Top, Top, new Vector2(0, -352 - (k * 46)), new Vector2(940, 46));
+            message[k] = UiBuilder.Text(line, "Label", "", 34, GamePalette.Ink);
+        }
+
 
         var paste = UiBuilder.Button("Paste", card, Bottom, Bottom, new Vector2(-310, 50), new Vector2(280, 140), GamePalette.Accent, "button", "Paste");
         var play = UiBuilder.Button("Play", card, Bottom, Bottom, new Vector2(0, 50), new Vector2(280, 140), GamePalette.Go, "button", "Play");
@@ -43,6 +52,7 @@ internal static class CodeEntryPanel
 
         var entry = panel.AddComponent<CodeEntry>();
         entry.field = field;
+        entry.fieldSecond = fieldSecond;
         entry.message = message;
         open.AddListener(entry.Open);
         paste.AddListener(entry.Paste);

@@ -178,10 +178,10 @@ public sealed class MainScreen
         PlayCodeButton = open;
     }
 
-    /// <summary>The win card's Share, opposite the chests: the level's share code to the clipboard, shown in the subtitle.</summary>
+    /// <summary>The win card's Share, left of the stars and under the spinning brush: the level's share code to the clipboard, shown in the subtitle.</summary>
     private static Button AddShare(GameObject card)
     {
-        var button = UiBuilder.Button("Share", card, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(170, 110), GamePalette.Accent, "button", ShareCode.Label);
+        var button = UiBuilder.Button("Share", card, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(40, -220), new Vector2(200, 100), GamePalette.Accent, "button", ShareCode.Label);
         var share = button.GameObject.AddComponent<ShareCode>();
         share.caption = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         share.subtitle = card.Transform.Find("Subtitle")!.Find("Label")!.GameObject.GetComponent<Text>()!;

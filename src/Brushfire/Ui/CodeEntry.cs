@@ -1,4 +1,5 @@
 using System.Text;
+using Brushfire.Editor.Screen;
 using Brushfire.Levels.Codes;
 using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
@@ -21,16 +22,23 @@ public sealed class CodeEntry : Behaviour
     public const string Placeholder = "Type a code or press Ctrl+V";
     public const string Prompt = "A code is letters and digits; dashes and spaces do not matter";
 
-    /// <summary>Characters the field shows at most; a longer code shows its end, where the typing is.</summary>
-    public const int ShownLength = 36;
+    /// <summary>Characters one line of the field holds; a code longer than two lines shows its end, where the typing is.</summary>
+    public const int LineLength = 30;
 
     public static readonly Color ProblemColour = new(0.80f, 0.16f, 0.16f);
 
+    /// <summary>The field's two lines: a long code breaks at the dash nearest its middle.</summary>
     public Text field = null!;
-    public Text message = null!;
+    public Text fieldSecond = null!;
+    /// <summary>The lines under the field, for the prompt or what is wrong, broken at spaces.</summary>
+    public Text[] message = [];
     public IReadOnlyDictionary<PaintType, PaintBrush> paints = new Dictionary<PaintType, PaintBrush>();
 
+    /// <summary>Characters a line under the field holds.</summary>
+    public const int MessageLineLength = 54;
+
     private readonly StringBuilder _code = new();
+    private string _message = "";
 
     public bool IsOpen => GameObject.ActiveSelf;
 
@@ -38,7 +46,10 @@ public sealed class CodeEntry : Behaviour
     public string Code => _code.ToString();
 
     /// <summary>The line under the field: the prompt, or what is wrong with the code.</summary>
-    public string Message => message.Value;
+    public string Message => _message;
+
+    /// <summary>The colour of the lines under the field: ink for the prompt, <see cref="ProblemColour"/> for a refusal.</summary>
+    public Color MessageColour => message.Length > 0 ? message[0].Color : GamePalette.Ink;
 
     public void Open()
     {
@@ -108,16 +119,51 @@ public sealed class CodeEntry : Behaviour
 
     private void Show(string line, Color colour)
     {
-        message.Value = line;
-        message.Color = colour;
+        _message = line;
+        var lines = TextLines.Wrap(line, MessageLineLength);
+        for (var k = 0; k < message.Length; k++)
+        {
+            message[k].Value = k < lines.Count ? lines[k] : "";
+            message[k].Color = colour;
+        }
+
+        if (lines.Count > message.Length && message.Length > 0)
+            message[^1].Value = string.Join(' ', lines.Skip(message.Length - 1));
         if (_code.Length == 0)
         {
             field.Value = Placeholder;
             field.Color = GamePalette.Ink.WithAlpha(0.45f);
+            fieldSecond.Value = "";
             return;
         }
 
         field.Color = GamePalette.Ink;
-        field.Value = _code.Length <= ShownLength ? _code.ToString() : "..." + _code.ToString(_code.Length - ShownLength + 3, ShownLength - 3);
+        var shown = _code.Length <= 2 * LineLength ? _code.ToString() : "..." + _code.ToString(_code.Length - (2 * LineLength) + 3, (2 * LineLength) - 3);
+        if (shown.Length <= LineLength)
+        {
+            field.Value = shown;
+            fieldSecond.Value = "";
+            return;
+        }
+
+        var cut = BreakAt(shown);
+        field.Value = shown[..cut];
+        fieldSecond.Value = shown[cut..].TrimStart('-', ' ');
+    }
+
+    /// <summary>Where a line too long for one line breaks: after the dash or space nearest its middle that leaves both halves short enough.</summary>
+    private static int BreakAt(string shown)
+    {
+        var middle = shown.Length / 2;
+        for (var step = 0; step <= middle; step++)
+        {
+            foreach (var at in (ReadOnlySpan<int>)[middle - step, middle + step])
+            {
+                if (at > 0 && at < shown.Length && shown[at] is '-' or ' ' && at <= LineLength && shown.Length - at - 1 <= LineLength)
+                    return at;
+            }
+        }
+
+        return Math.Min(LineLength, shown.Length - LineLength);
     }
 }

@@ -128,7 +128,7 @@ public sealed class EditorSceneTests : IDisposable
         host.Step();
 
         var code = host.Engine.Clipboard.GetText();
-        Assert.Equal($"Code copied: {code}", session.Note);
+        Assert.Equal(EditorSession.CodeCopiedNote, session.Note);
         var opened = CodeGate.Open(code, GameFixture.Content.Paints, "copied", out var problem);
         Assert.True(opened is not null, problem);
         Assert.True(EditorBoard.FromLevel(opened!).Equals(session.Editor.Board), "the code opens as another board");

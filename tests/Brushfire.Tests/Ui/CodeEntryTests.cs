@@ -93,6 +93,22 @@ public class CodeEntryTests
     }
 
     [Fact]
+    public void A_seven_by_seven_code_shows_whole_on_the_fields_two_lines_broken_at_a_dash()
+    {
+        using var game = new GameFixture(0);
+        var code = LevelCode.Write(GameFixture.Content.Levels["l51-7x7"]);
+        game.Host.Engine.Clipboard.SetText(code);
+        var entry = OpenEntry(game);
+
+        game.Host.Click(Centre("Paste"));
+        game.Host.Step();
+
+        Assert.InRange(code.Length, CodeEntry.LineLength + 1, 2 * CodeEntry.LineLength);
+        Assert.Equal(code, entry.field.Value + "-" + entry.fieldSecond.Value);
+        Assert.All(new[] { entry.field.Value, entry.fieldSecond.Value }, line => Assert.InRange(line.Length, 1, CodeEntry.LineLength));
+    }
+
+    [Fact]
     public void A_typed_code_plays_on_enter_and_backspace_takes_back_a_typo()
     {
         using var game = new GameFixture(0);
@@ -144,7 +160,7 @@ public class CodeEntryTests
 
         Assert.True(entry.IsOpen, what);
         Assert.StartsWith(line, entry.Message, StringComparison.Ordinal);
-        Assert.Equal(CodeEntry.ProblemColour, entry.message.Color);
+        Assert.Equal(CodeEntry.ProblemColour, entry.MessageColour);
         Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
         Assert.Same(GameFixture.Content.MainTable.levels[2], game.Board.currentLevel);
         Assert.Equal(before, Stored(game));
