@@ -53,6 +53,8 @@ internal static class CodeEntryPanel
         var entry = panel.AddComponent<CodeEntry>();
         entry.field = field;
         entry.fieldSecond = fieldSecond;
+        entry.firstLineY = first.RectTransform!.AnchoredPosition.Y;
+        entry.aloneLineY = -(box.RectTransform!.SizeDelta.Y - first.RectTransform.SizeDelta.Y) / 2;
         entry.message = message;
         open.AddListener(entry.Open);
         paste.AddListener(entry.Paste);

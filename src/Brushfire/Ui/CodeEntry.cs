@@ -20,7 +20,7 @@ public sealed class CodeEntry : Behaviour
 {
     public const int MaxLength = 160;
     public const string Placeholder = "Type a code or press Ctrl+V";
-    public const string Prompt = "A code is letters and digits; dashes and spaces do not matter";
+    public const string Prompt = "Letters and digits; dashes and spaces do not matter";
 
     /// <summary>Characters one line of the field holds; a code longer than two lines shows its end, where the typing is.</summary>
     public const int LineLength = 30;
@@ -30,6 +30,10 @@ public sealed class CodeEntry : Behaviour
     /// <summary>The field's two lines: a long code breaks at the dash nearest its middle.</summary>
     public Text field = null!;
     public Text fieldSecond = null!;
+
+    /// <summary>Where the first line stands in the field: at the top of two lines, or in the middle when it is alone.</summary>
+    public float firstLineY;
+    public float aloneLineY;
     /// <summary>The lines under the field, for the prompt or what is wrong, broken at spaces.</summary>
     public Text[] message = [];
     public IReadOnlyDictionary<PaintType, PaintBrush> paints = new Dictionary<PaintType, PaintBrush>();
@@ -134,6 +138,7 @@ public sealed class CodeEntry : Behaviour
             field.Value = Placeholder;
             field.Color = GamePalette.Ink.WithAlpha(0.45f);
             fieldSecond.Value = "";
+            PlaceFirstLine(alone: true);
             return;
         }
 
@@ -143,12 +148,23 @@ public sealed class CodeEntry : Behaviour
         {
             field.Value = shown;
             fieldSecond.Value = "";
+            PlaceFirstLine(alone: true);
             return;
         }
 
         var cut = BreakAt(shown);
         field.Value = shown[..cut];
         fieldSecond.Value = shown[cut..].TrimStart('-', ' ');
+        PlaceFirstLine(alone: false);
+    }
+
+    private void PlaceFirstLine(bool alone)
+    {
+        if (field.Transform.Parent?.GameObject.RectTransform is not { } line)
+            return;
+        var y = alone ? aloneLineY : firstLineY;
+        if (line.AnchoredPosition.Y != y)
+            line.AnchoredPosition = new System.Numerics.Vector2(line.AnchoredPosition.X, y);
     }
 
     /// <summary>Where a line too long for one line breaks: after the dash or space nearest its middle that leaves both halves short enough.</summary>
