@@ -14,17 +14,14 @@ public sealed class ShareCode : Behaviour
     public const string Label = "Share";
     public const string CopiedLabel = "Copied";
 
-    public Text caption = null!;
-    public Text subtitle = null!;
-
     /// <summary>Small enough that the code of the largest board fits across the card.</summary>
     public const float CodeFontSize = 30;
 
+    public Text caption = null!;
+    public Text subtitle = null!;
+
     private string _subtitle = "";
     private float _subtitleSize;
-
-    /// <summary>The code put on the clipboard by the last press, or null since the card came up.</summary>
-    public string? Copied { get; private set; }
 
     public void Share()
     {
@@ -43,7 +40,6 @@ public sealed class ShareCode : Behaviour
         }
 
         Engine.Clipboard.SetText(code);
-        Copied = code;
         subtitle.Value = code;
         subtitle.FontSize = CodeFontSize;
         caption.Value = CopiedLabel;
@@ -57,7 +53,6 @@ public sealed class ShareCode : Behaviour
 
     protected override void OnEnable()
     {
-        Copied = null;
         subtitle.Value = _subtitle;
         subtitle.FontSize = _subtitleSize;
         caption.Value = Label;
