@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brushfire.Platform.Engine;
+using Brushfire.Platform.Input;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 
@@ -11,6 +12,10 @@ namespace Brushfire.Packages.Ads;
 /// plain shapes, in the persistent scene, on a canvas above every other, whose backdrop takes every
 /// press while it is up. An interstitial can be closed after a short wait; a rewarded one counts
 /// down, grants its reward, and can be closed at any time, for nothing if it is closed early.
+/// Esc closes it too, once closing costs nothing: an interstitial after its wait, a rewarded one
+/// after its reward. Only a press on the card itself is a click on the advertisement; its countdown
+/// line is not, nor is the close control, which sits low on the card, clear of the game's corner
+/// controls and of the start control below the card.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -19,6 +24,14 @@ public sealed class AdOverlay : Behaviour
 
     // Two lines (the network's headline, then this) rather than one with a dash: the shell's font carries Latin-1 only.
     public const string Strapline = "your ad here";
+
+    /// <summary>The card's size, and where the close control sits from the screen's centre (canvas units).</summary>
+    public static readonly Vector2 CardSize = new(880, 1180);
+    public static readonly Vector2 ClosePosition = new(0, -455);
+    public static readonly Vector2 CloseSize = new(300, 100);
+
+    /// <summary>A rewarded countdown sits above the close control, which it shows with; an interstitial's stands where its close control will come.</summary>
+    private static readonly Vector2 RewardCountdownPosition = new(0, -350);
 
     private static readonly Color Backdrop = new(0.05f, 0.05f, 0.08f, 0.94f);
     private static readonly Color CardColor = new(0.98f, 0.95f, 0.88f);
@@ -100,6 +113,13 @@ public sealed class AdOverlay : Behaviour
             ((RewardedAdFormat)_format).ReportReward(_adUnitId);
         }
 
+        // The game does not see keys while it is held; Esc here never throws a reward away.
+        if (Engine.Keyboard.WasPressedWhileHeld(GameKey.Escape) && (IsRewarded ? IsRewardGranted : CanClose))
+        {
+            Close();
+            return;
+        }
+
         Refresh();
     }
 
@@ -129,7 +149,7 @@ public sealed class AdOverlay : Behaviour
         // Square corners: the backdrop covers the whole window, its corners too.
         shade.Sprite = "rect";
 
-        var card = Placed("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 1180));
+        var card = Placed("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
         card.AddComponent<Image>().Color = CardColor;
         Body = card.AddComponent<Button>();
         Body.AddListener(Click);
@@ -145,9 +165,12 @@ public sealed class AdOverlay : Behaviour
         Label(card, "Headline", headline, new Vector2(0.5f, 0.46f), 96, bold: true);
         Label(card, "Strapline", Strapline, new Vector2(0.5f, 0.38f), 60, bold: false);
         Label(card, "Kind", IsRewarded ? "Watch to the end for your reward" : "Advertisement", new Vector2(0.5f, 0.3f), 40, bold: false);
-        Countdown = Label(card, "Countdown", "", new Vector2(0.5f, 0.18f), 52, bold: true);
+        // Beside the card, not in it, and a target of its own: a press on the countdown reaches no handler, so it is no click.
+        Countdown = Label(root, "Countdown", "", new Vector2(0.5f, 0.5f), 52, bold: true);
+        Countdown.RectTransform!.AnchoredPosition = IsRewarded ? RewardCountdownPosition : ClosePosition;
+        Countdown.RaycastTarget = true;
 
-        var close = Placed("Close", root, new Vector2(1, 1), new Vector2(-150, -110), new Vector2(240, 120));
+        var close = Placed("Close", root, new Vector2(0.5f, 0.5f), ClosePosition, CloseSize);
         close.AddComponent<Image>().Color = Ink;
         CloseButton = close.AddComponent<Button>();
         CloseButton.AddListener(Close);

@@ -54,9 +54,12 @@ public sealed class XSession : IAsyncDisposable
     }
 
     /// <summary>Starts the game with <paramref name="args"/> and waits for its window.</summary>
-    public async Task LaunchAsync(params string[] args)
+    public Task LaunchAsync(params string[] args) => LaunchCopyAsync(DesktopProcess.Assembly, args);
+
+    /// <summary>Starts the executable at <paramref name="assembly"/> (a copy of the game whose content a test changed) and waits for its window.</summary>
+    public async Task LaunchCopyAsync(string assembly, params string[] args)
     {
-        var start = ChildProcess.Dotnet(DesktopProcess.Assembly, args);
+        var start = ChildProcess.Dotnet(assembly, args);
         start.Environment["DISPLAY"] = _display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         _game = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");

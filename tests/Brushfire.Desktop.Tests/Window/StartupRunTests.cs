@@ -9,12 +9,6 @@ namespace Brushfire.Desktop.Tests.Window;
 /// </summary>
 public sealed class StartupRunTests : IDisposable
 {
-    private static readonly string[] GameFiles =
-    [
-        "Brushfire.Desktop.dll", "Brushfire.Desktop.deps.json", "Brushfire.Desktop.runtimeconfig.json",
-        "Brushfire.dll", "Brushfire.Platform.dll", "Raylib-cs.dll", "System.CommandLine.dll",
-    ];
-
     private readonly string _folder = Directory.CreateTempSubdirectory("brushfire-startup-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -24,7 +18,7 @@ public sealed class StartupRunTests : IDisposable
     [InlineData(false)]
     public async Task A_broken_level_of_the_game_ends_the_run_with_its_one_line_and_makes_no_data_folder(bool withDisplay)
     {
-        var game = CopyOfTheGame();
+        var game = GameCopy.Make(_folder);
         var broken = Path.Combine(game, "Content", "levels", "zz-broken.json");
         File.WriteAllText(broken, """{ "grid": [ { "data": [ { "type": "Purple" } ] } ] }""");
         var data = Path.Combine(_folder, "data");
@@ -40,22 +34,5 @@ public sealed class StartupRunTests : IDisposable
         Assert.StartsWith($"brushfire: {broken}: $.grid[0].data[0].type: \"Purple\" is not a PaintType", line, StringComparison.Ordinal);
         Assert.Empty(result.Stdout);
         Assert.False(Directory.Exists(data));
-    }
-
-    /// <summary>The executable and what it needs beside it, in a folder of its own whose content a test may break.</summary>
-    private string CopyOfTheGame()
-    {
-        var from = AppContext.BaseDirectory;
-        var to = Path.Combine(_folder, "game");
-        foreach (var source in Directory.GetFiles(Path.Combine(from, "Content"), "*", SearchOption.AllDirectories)
-            .Concat(Directory.GetFiles(Path.Combine(from, "runtimes"), "*raylib*", SearchOption.AllDirectories))
-            .Concat(GameFiles.Select(f => Path.Combine(from, f))))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, source));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(source, target);
-        }
-
-        return to;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushfire.Packages.Ads;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
+using Brushfire.Platform.Input;
 using Brushfire.Platform.Ui;
 
 namespace Brushfire.Packages.Tests.Ads;
@@ -169,9 +170,9 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Contains(overlay.GameObject.GetComponentsInChildren<Text>(), t => t.Value == AdOverlay.Strapline);
         Assert.False(overlay.CloseButton.GameObject.ActiveSelf);
 
-        // A press anywhere, even on the corner where the close button will be, reaches nothing of the game.
+        // A press anywhere, even where the close button will be, reaches nothing of the game.
         _host.Click(new Vector2(10, 10));
-        _host.Click(new Vector2(1000, 1850));
+        _host.Click(overlay.CloseButton.GetComponent<Image>()!.RectTransform!.GetScreenRect().Center);
         overlay.Close();
         _host.Step();
         Assert.Equal(0, _gameClicks);
@@ -212,6 +213,76 @@ public sealed class AdNetworkTests : IDisposable
 
         Assert.Equal("Reward earned", overlay.Countdown.Value);
         Assert.Equal([$"rewarded displayed {Unit}", $"rewarded clicked {Unit}", $"rewarded reward {Unit} hint 3", $"rewarded hidden {Unit}"], _events);
+    }
+
+    public static TheoryData<string, bool, float, bool> EscapeCases => new()
+    {
+        { "an interstitial during its wait", false, 0.5f, false },
+        { "an interstitial once its close control shows", false, 1.1f, true },
+        { "a rewarded advertisement before its reward, which Esc would throw away", true, 1.5f, false },
+        { "a rewarded advertisement once its reward is earned", true, 2.1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(EscapeCases))]
+    public void Esc_closes_an_advertisement_once_closing_costs_nothing_and_the_game_never_sees_it(string why, bool rewarded, float after, bool closes)
+    {
+        Start(new AdNetworkSettings { LoadDelaySeconds = 0, InterstitialCloseDelaySeconds = 1f, RewardedSeconds = 2f });
+        var format = rewarded ? Ads.Rewarded : Ads.Interstitials;
+        LoadNow(format);
+        format.Show(Unit);
+        var overlay = Ads.Showing!;
+        var gameSawEscape = false;
+        var watcher = GameObject.CreateRect("Game keys").AddComponent<KeyWatch>();
+        watcher.Seen = () => gameSawEscape = true;
+        _host.StepSeconds(after);
+
+        _host.PressKey(GameKey.Escape);
+        _host.Step(2);
+
+        Assert.True(closes == overlay.IsClosed, why);
+        Assert.Equal(closes, Ads.Showing is null);
+        Assert.Equal(rewarded && closes, _events.Contains($"rewarded reward {Unit} reward 1"));
+        Assert.False(gameSawEscape, $"{why}: the game behind the advertisement saw the Esc");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_the_countdown_line_is_no_click_on_the_advertisement(bool rewarded)
+    {
+        Start(new AdNetworkSettings { LoadDelaySeconds = 0, InterstitialCloseDelaySeconds = 3f, RewardedSeconds = 3f });
+        var format = rewarded ? Ads.Rewarded : Ads.Interstitials;
+        LoadNow(format);
+        format.Show(Unit);
+        var overlay = Ads.Showing!;
+        _host.Step();
+        Assert.StartsWith(rewarded ? "Reward in " : "Close in ", overlay.Countdown.Value, StringComparison.Ordinal);
+        var line = overlay.Countdown.RectTransform!.GetScreenRect();
+
+        _host.Click(line.Center);
+        _host.Click(new Vector2(line.Center.X - 300, line.Center.Y));
+        _host.Step(2);
+        Assert.DoesNotContain(_events, e => e.Contains("clicked", StringComparison.Ordinal));
+
+        // The card around it still is the advertisement.
+        _host.Click(new Vector2(line.Center.X, line.Center.Y + 200));
+        _host.Step(2);
+        Assert.Contains(_events, e => e.Contains("clicked", StringComparison.Ordinal));
+        Assert.False(overlay.IsClosed);
+        Assert.Equal(0, _gameClicks);
+    }
+
+    /// <summary>A game object of the held scene that notes an Esc it is given.</summary>
+    private sealed class KeyWatch : Behaviour
+    {
+        public Action Seen { get; set; } = () => { };
+
+        protected override void Update()
+        {
+            if (Engine.Keyboard.WasPressed(GameKey.Escape))
+                Seen();
+        }
     }
 
     [Fact]
