@@ -130,8 +130,8 @@ public sealed class MousePlayTests : IDisposable
         var slot = layout.World(layout.Board.placements[0].Transform.Position);
         // The standing brush's roller shows a little above its slot's centre, its firing number in the middle.
         var roller = slot - new Vector2(25, 22);
-        // The placeholder's close button sits 150 by 110 canvas units in from the top right corner; the canvas is at half scale here.
-        var close = layout.Window(new Vector2(Width - (150 * 0.5f), Height - (110 * 0.5f)));
+        // The placeholder's close button sits low on its card, below the screen's centre; the canvas is at half scale here.
+        var close = layout.Window(new Vector2(Width / 2f, Height / 2f) + (Brushfire.Packages.Ads.AdOverlay.ClosePosition * 0.5f));
 
         await using var x = await XSession.StartAsync();
         // The advertisement manager's lines are info lines, which the console shows only when asked.
