@@ -16,11 +16,15 @@ public sealed partial class Placement
         _ => 90f,
     };
 
+    // The sequence whose colour the marker shows; -1 while it is hidden.
+    private int _shownHint = -1;
+
     /// <summary>Shows this slot's marker in the colour of hint sequence <paramref name="index"/>.</summary>
     public void ShowHint(int index)
     {
         if (demo is null)
             return;
+        _shownHint = index;
         demo.SetActive(true);
         demo.Transform.Rotation = Rotations.Yaw(MarkerYaw(direction));
         demo.Transform.Position = placeHolder.Position;
@@ -28,5 +32,13 @@ public sealed partial class Placement
         demo.GetComponent<PaintSymbol>()?.Show(hints[index].paintBrush!.paintType);
     }
 
-    public void HideHint() => demo?.SetActive(false);
+    public void HideHint()
+    {
+        _shownHint = -1;
+        demo?.SetActive(false);
+    }
+
+    /// <summary>True while the marker shows, in the colour of <paramref name="paint"/>.</summary>
+    public bool IsShowingHint(PaintBrush? paint) =>
+        demo is { ActiveSelf: true } && _shownHint >= 0 && _shownHint < hints.Count && ReferenceEquals(hints[_shownHint].paintBrush, paint);
 }

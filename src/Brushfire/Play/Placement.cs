@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushfire.Levels;
+using Brushfire.Levels.Board;
 using Brushfire.Levels.Data;
 using Brushfire.Packages.Haptics;
 using Brushfire.Platform.Audio;
@@ -75,6 +76,7 @@ public sealed partial class Placement : Behaviour
         SoundManager.Instance?.PlayOneShot(putAudio);
         VibrateManager.Instance?.Haptic(HapticType.Selection);
         HideHint();
+        LevelGenerator.Instance?.OnBrushPut(this);
     }
 
     /// <summary>Puts a brush lifted off this very slot back at queue index <paramref name="customOrder"/>.</summary>
@@ -93,6 +95,8 @@ public sealed partial class Placement : Behaviour
         }
 
         PutBrush(newItem);
+        HideHint();
+        LevelGenerator.Instance?.OnBrushPut(this);
     }
 
     public void RefreshOrder(int index)
@@ -102,11 +106,13 @@ public sealed partial class Placement : Behaviour
             currentBrush!.ChangeOrder(order);
     }
 
-    /// <summary>Takes the slot out of the queue and destroys its brush; the stock is not credited.</summary>
+    /// <summary>Takes the slot out of the queue and destroys its brush; the stock is not credited. While planning, a hint kept for the slot shows again.</summary>
     public void Remove()
     {
         GameLogic.Instance?.Remove(this);
         Replace();
+        if (!isPush)
+            LevelGenerator.Instance?.OnBrushTakenOff(this);
     }
 
     /// <summary>Destroys the slot's brush without touching the queue.</summary>

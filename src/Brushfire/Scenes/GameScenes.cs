@@ -21,9 +21,11 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(scenes);
         GameLayers.NameIn(scenes.Engine);
         scenes.Register(BootScene.Name, _ => BootScene.Build());
-        // One session per registration: it carries the map's replay from one load of "Main" to the next.
+        // One session per registration: it carries the map's replay and the hints given from one load of "Main" to the next.
         var session = new PlaySession { Endless = endless ?? new EndlessBoards(content, clock ?? TimeProvider.System) };
-        scenes.Register(MainScene.Name, _ => MainScene.Build(content, preset, preset is null ? session : null));
+        // A level file tried out on every load has one of its own, without the map's boards, that keeps its hints across restarts.
+        var tryOut = new PlaySession();
+        scenes.Register(MainScene.Name, _ => MainScene.Build(content, preset, preset is null ? session : tryOut));
         return BootScene.Name;
     }
 }

@@ -111,7 +111,9 @@ public sealed class MainScreen
         screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-48, -48), new Vector2(130, 130), GamePalette.Accent, "icon-restart", "");
         screen.HintButton = UiBuilder.Button("Hint", canvas, TopLeft, TopLeft, new Vector2(48, -186), new Vector2(130, 130), GamePalette.Gold, "icon-hint", "");
         screen.SkipButton = UiBuilder.Button("Skip", canvas, TopLeft, TopLeft, new Vector2(200, -186), new Vector2(130, 130), GamePalette.Accent, "icon-next", "");
-        UiBuilder.AdBadge(screen.HintButton);
+        var offer = screen.HintButton.GameObject.AddComponent<HintOffer>();
+        offer.adBadge = UiBuilder.AdBadge(screen.HintButton);
+        offer.shownBadge = UiBuilder.ShownBadge(screen.HintButton);
         UiBuilder.AdBadge(screen.SkipButton);
         screen.MapButton = UiBuilder.Button("MapButton", canvas, TopLeft, TopLeft, new Vector2(352, -186), new Vector2(130, 130), GamePalette.Accent, "icon-map", "");
         screen.HintButton.GameObject.AddComponent<UiGroup>();

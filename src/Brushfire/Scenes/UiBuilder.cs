@@ -48,11 +48,23 @@ internal static class UiBuilder
     }
 
     /// <summary>A small pill in a control's top right corner saying that an advertisement plays before the control acts.</summary>
-    public static void AdBadge(Button button)
+    public static GameObject AdBadge(Button button)
     {
         var badge = Rect("AdBadge", button.GameObject, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-14, -14), new Vector2(76, 46));
         Image(badge, GamePalette.Ink).RaycastTarget = false;
         Text(badge, "Label", "AD", 30, Color.White).Bold = true;
+        return badge;
+    }
+
+    /// <summary>The pill that stands in for the advertisement's while what the control would buy already shows; hidden until then.</summary>
+    public static GameObject ShownBadge(Button button)
+    {
+        // Wider than the advertisement's pill, so it reaches in over the control's own face rather than out over its neighbour.
+        var badge = Rect("ShownBadge", button.GameObject, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-40, -14), new Vector2(116, 46));
+        Image(badge, GamePalette.Go).RaycastTarget = false;
+        Text(badge, "Label", "SHOWN", 28, Color.White).Bold = true;
+        badge.SetActive(false);
+        return badge;
     }
 
     public static Button Button(string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, string sprite, string label)

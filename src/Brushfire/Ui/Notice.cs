@@ -14,6 +14,7 @@ public sealed class Notice : Behaviour
     public const string NoVideo = "No video to watch right now. Try again soon.";
     public const string SaveFailed = "Progress could not be saved; the game keeps trying.";
     public const string LostTurn = "No match - the level starts again.";
+    public const string HintOnBoard = "Your hint is on the board: the marked slot.";
     public const float ShowSeconds = 3f;
     public const float FadeSeconds = 0.5f;
 

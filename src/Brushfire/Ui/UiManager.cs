@@ -98,6 +98,8 @@ public sealed partial class UiManager : Singleton<UiManager>
         winPanel.SetActive(true);
         if (LevelGenerator.Instance is { } board)
         {
+            // The level is done: its hints are not carried to the next one, even when the draw repeats it.
+            board.session.Hints.Clear();
             winStars?.Show(board.earnedStars, board.fewestBrushes, board.IsReplay, board.session.Dealt is { IsDaily: false });
             // A fresh win lifts the level of play, so the next fresh board is dealt now, at the new level, for the card's Another.
             if (board.session.Dealt is { IsDaily: false })
@@ -259,8 +261,20 @@ public sealed partial class UiManager : Singleton<UiManager>
     /// <summary>Skips the level in exchange for a rewarded advertisement.</summary>
     public void NextLevel() => AskForReward(OnSkipRewarded);
 
-    /// <summary>Shows a hint in exchange for a rewarded advertisement.</summary>
-    public void ShowHint() => AskForReward(OnHintRewarded);
+    /// <summary>
+    /// Shows a hint in exchange for a rewarded advertisement; while the hint a reward would give already
+    /// shows on the board, the player is told so and no advertisement is asked for.
+    /// </summary>
+    public void ShowHint()
+    {
+        if (LevelGenerator.Instance is { } board && board.IsNextHintShown())
+        {
+            notice?.Show(Notice.HintOnBoard);
+            return;
+        }
+
+        AskForReward(OnHintRewarded);
+    }
 
     /// <summary>Asks for a rewarded advertisement; when there is none the player is told, so the press does not seem to do nothing.</summary>
     private void AskForReward(Action<bool> onResult)
@@ -275,6 +289,7 @@ public sealed partial class UiManager : Singleton<UiManager>
     {
         if (!granted)
             return;
+        LevelGenerator.Instance?.session.Hints.Clear();
         LevelCounter.Advance(Engine.Preferences, Engine.Log);
         Engine.Scenes.ReloadActive();
     }
@@ -288,13 +303,15 @@ public sealed partial class UiManager : Singleton<UiManager>
     /// <summary>
     /// The hint: after a played turn the same level comes back fresh with its first hint; otherwise the
     /// marker goes on the next slot of the plan the player has begun, or, when the placement fits no plan,
-    /// the board is emptied and the first slot is marked.
+    /// the board is emptied and the first slot is marked. Every hint given is kept: it shows again after
+    /// a restart until its brush is on its slot, beside the others given for the level and not yet used.
     /// </summary>
     private void Reward()
     {
         var board = LevelGenerator.Instance!;
         if (isPlayed)
         {
+            board.KeepFirstHint();
             board.SetHintTrigger();
             board.ResetTrigger();
             Engine.Scenes.ReloadActive();
@@ -304,21 +321,29 @@ public sealed partial class UiManager : Singleton<UiManager>
         if (board.IsMathHint(out var hintIndex, out var placementIndex))
         {
             board.ShowHint(hintIndex, placementIndex);
+            board.KeepHint(hintIndex, placementIndex);
         }
         else
         {
             board.ResetAllPlacement();
             board.ShowFirstHint();
+            board.KeepFirstHint();
         }
+
+        board.ShowKeptHints();
     }
 
-    /// <summary>The hint asked for before a reload shows as soon as the level is up; so does the map asked for by a replay's win card.</summary>
+    /// <summary>
+    /// The hint asked for before a reload shows as soon as the level is up, and so do the hints given
+    /// for this level before a restart; so does the map asked for by a replay's win card.
+    /// </summary>
     protected override void Start()
     {
         if (LevelGenerator.Instance is not { } board)
             return;
         if (board.GetHintTrigger())
             board.ShowFirstHint();
+        board.ShowKeptHints();
         if (board.session.OpenMapOnLoad)
         {
             board.session.OpenMapOnLoad = false;

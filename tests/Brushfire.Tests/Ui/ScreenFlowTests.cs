@@ -123,7 +123,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void A_hint_after_a_turn_brings_the_level_back_with_its_first_hint_once()
+    public void A_hint_after_a_turn_brings_the_level_back_with_its_first_hint_which_a_restart_keeps()
     {
         using var game = new GameFixture(2, development: true, withServices: true);
         var level = game.Board.currentLevel;
@@ -138,9 +138,13 @@ public class ScreenFlowTests
         Assert.True(first.demo!.ActiveSelf);
         Assert.Equal(0, game.Host.Preferences.GetInt(ProgressKeys.TriggerHint));
 
+        // The one-shot request is spent, but the hint paid for is not: the next load shows it again.
         game.Host.Engine.Scenes.ReloadActive();
         game.Host.Step(2);
-        Assert.DoesNotContain(game.Board.placements, p => p.demo!.ActiveSelf);
+        Assert.Equal(0, game.Host.Preferences.GetInt(ProgressKeys.TriggerHint));
+        first = game.Board.placements.Where(p => p.hints[0].paintBrush is not null).OrderBy(p => p.hints[0].index).First();
+        Assert.True(first.demo!.ActiveSelf);
+        Assert.Single(game.Board.placements, p => p.demo!.ActiveSelf);
     }
 
     [Fact]

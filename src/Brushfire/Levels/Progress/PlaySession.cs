@@ -28,6 +28,9 @@ public sealed class PlaySession
     /// <summary>A level opened from a share code on the map; none on the normal path. Like a replay, it moves no progress.</summary>
     public CodePlay? PlayingCode { get; set; }
 
+    /// <summary>The hints given for the level being played and not yet used, shown again after each restart.</summary>
+    public KeptHints Hints { get; } = new();
+
     /// <summary>Set before a reload that should come up with the level map open.</summary>
     public bool OpenMapOnLoad { get; set; }
 
