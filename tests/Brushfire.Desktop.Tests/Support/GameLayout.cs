@@ -18,9 +18,11 @@ public sealed class GameLayout : IDisposable
 {
     private readonly HeadlessHost _host;
 
-    public GameLayout(int width, int height, string? levelFile = null)
+    /// <param name="counter">The level counter the game starts at, as its preferences would give it.</param>
+    public GameLayout(int width, int height, string? levelFile = null, int counter = 0)
     {
         _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        _host.Preferences.SetInt(Brushfire.Levels.Progress.ProgressKeys.CurrentLevel, counter);
         var content = ContentLoader.Load(ContentLoader.DefaultFolder);
         var preset = levelFile is null ? null : ContentLoader.LoadLevel(levelFile, content.Paints);
         GameScenes.Register(_host.Engine.Scenes, content, preset);
