@@ -31,12 +31,19 @@ public static class GameModels
         new ModelPart(Primitive.Cube, new Vector3(0, 0.24f, -0.12f), Rotations.Euler(-35, 0, 0), new Vector3(0.06f, 0.36f, 0.06f), 0),
         new ModelPart(Primitive.Cylinder, new Vector3(0, 0.48f, -0.3f), Rotations.Euler(-35, 0, 0), new Vector3(0.12f, 0.32f, 0.12f), 0));
 
-    /// <summary>A small chest: the box in slot 0, the lid and its band in slot 1.</summary>
+    /// <summary>Where a small chest's lid is hinged on its box: the box's top back edge.</summary>
+    public static readonly Vector3 ChestHinge = new(0, 0.15f, -0.37f);
+
+    /// <summary>A small chest's box, in slot 0; its lid is <see cref="ChestLid"/>, hinged at <see cref="ChestHinge"/>.</summary>
     public static Model Chest { get; } = new(
         "Chest",
-        new ModelPart(Primitive.BevelCube, new Vector3(0, -0.15f, 0), Quaternion.Identity, new Vector3(1f, 0.6f, 0.7f), 0),
-        new ModelPart(Primitive.BevelCube, new Vector3(0, 0.28f, 0), Quaternion.Identity, new Vector3(1.04f, 0.28f, 0.74f), 1),
-        new ModelPart(Primitive.Cube, new Vector3(0, 0.02f, 0.36f), Quaternion.Identity, new Vector3(0.16f, 0.22f, 0.04f), 1));
+        new ModelPart(Primitive.BevelCube, new Vector3(0, -0.15f, 0), Quaternion.Identity, new Vector3(1f, 0.6f, 0.7f), 0));
+
+    /// <summary>The chest's lid and the band of its lock, in slot 1, about the hinge at the origin: it opens by turning about x.</summary>
+    public static Model ChestLid { get; } = new(
+        "ChestLid",
+        new ModelPart(Primitive.BevelCube, new Vector3(0, 0.13f, 0.37f), Quaternion.Identity, new Vector3(1.04f, 0.28f, 0.74f), 1),
+        new ModelPart(Primitive.Cube, new Vector3(0, -0.13f, 0.73f), Quaternion.Identity, new Vector3(0.16f, 0.22f, 0.04f), 1));
 
     /// <summary>A flat arrowhead pointing along +z, for the face of a launch slot.</summary>
     public static Model Arrow { get; } = new(

@@ -288,7 +288,7 @@ public sealed class MainScreen
         sound.PlayOnEnable = true;
     }
 
-    /// <summary>The chest panel, a popup of the screen: a row of nine chests and a close button.</summary>
+    /// <summary>The chest panel, a popup of the screen: a row of nine chests, each opening when clicked, and a close button.</summary>
     private static void BuildChests(MainScreen screen, GameObject canvas)
     {
         var popup = UiBuilder.Stretch("Chests", canvas);
@@ -307,10 +307,20 @@ public sealed class MainScreen
         var model = new GameObject("Model", chest);
         model.Transform.LocalScale = new Vector3(80, 80, 80);
         model.Transform.LocalRotation = Rotations.Euler(-20, 25, 0);
+        Material[] materials = [new Material(new Color(0.62f, 0.40f, 0.22f), "Wood"), new Material(GamePalette.Gold, "Brass")];
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Model = GameModels.Chest;
-        renderer.Materials = [new Material(new Color(0.62f, 0.40f, 0.22f), "Wood"), new Material(GamePalette.Gold, "Brass")];
-        chest.AddComponent<Play.Effects.Chest>().ani = model;
+        renderer.Materials = materials;
+        var lid = new GameObject("Lid", model);
+        lid.Transform.LocalPosition = GameModels.ChestHinge;
+        var lidRenderer = lid.AddComponent<MeshRenderer>();
+        lidRenderer.Model = GameModels.ChestLid;
+        lidRenderer.Materials = materials;
+        // The chest's whole cell takes the click; the picture is the model.
+        UiBuilder.Image(chest, Color.Clear);
+        chest.AddComponent<Button>();
+        chest.AddComponent<PressFeedback>();
+        chest.AddComponent<Play.Effects.Chest>().ani = lid;
 
         var chests = popup.AddComponent<Play.Effects.ChestManager>();
         chests.item = chest;
