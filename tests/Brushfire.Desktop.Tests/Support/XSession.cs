@@ -97,10 +97,15 @@ public sealed class XSession : IAsyncDisposable
     /// <summary>Moves the X pointer to window pixel (<paramref name="x"/>, <paramref name="y"/>), measured from the window's top left.</summary>
     public Task MoveTo(double x, double y) => Tool("xdotool", "mousemove", "--window", _windowId, Px(x), Px(y));
 
-    /// <summary>A click as xdotool makes it: press and release with almost nothing between them.</summary>
+    /// <summary>
+    /// A click as xdotool makes it: press and release with almost nothing between them, after the pointer has
+    /// rested on its spot a moment as a hand's does (a move and a press in one instant can reach a loaded game in
+    /// the same frame, the press read where the pointer was before).
+    /// </summary>
     public async Task Click(double x, double y)
     {
         await MoveTo(x, y);
+        await Task.Delay(60);
         await Tool("xdotool", "click", "1");
     }
 

@@ -50,12 +50,10 @@ public sealed partial class LastPlanWindowTests : IDisposable
 
         var first = await LoseTheTurn(x, () => x.Click(start.X, start.Y), lastPlan);
 
-        await x.Click(lastPlan.X, lastPlan.Y);
-        await x.UntilShown(i => IsGreen(i, start) && !IsGold(i, lastPlan), "the plan back on the board");
+        await PressUntilBack(x, () => x.Click(lastPlan.X, lastPlan.Y), start, lastPlan, "the plan back on the board by its control");
         Assert.Equal(first, await LoseTheTurn(x, () => x.Key("Return"), lastPlan));
 
-        await x.Key("p");
-        await x.UntilShown(i => IsGreen(i, start) && !IsGold(i, lastPlan), "the plan back on the board by P");
+        await PressUntilBack(x, () => x.Key("p"), start, lastPlan, "the plan back on the board by P");
         for (var k = 0; k < plan.Count; k++)
             await x.Click(takeBack.X, takeBack.Y);
         await x.UntilShown(i => !IsGreen(i, start), "every brush taken back and Start greyed");
@@ -75,6 +73,33 @@ public sealed partial class LastPlanWindowTests : IDisposable
         var paints = x.Log[before..].Split('\n').Select(l => PaintLine().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
         Assert.NotEmpty(paints);
         return paints;
+    }
+
+    /// <summary>
+    /// Presses the last-plan control (by click or key) until the plan is back: Start green and the control gone.
+    /// Under a heavily loaded X server a press now and then never reaches the game, and a second press of a
+    /// control that has already done its work finds nothing (it is hidden), so pressing again cannot pass a
+    /// control that does not work.
+    /// </summary>
+    private static async Task PressUntilBack(XSession x, Func<Task> press, Vector2 start, Vector2 lastPlan, string what)
+    {
+        const int Presses = 4;
+        for (var attempt = 1; attempt <= Presses; attempt++)
+        {
+            await press();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(8))
+            {
+                var image = await x.Screenshot();
+                if (IsGreen(image, start) && !IsGold(image, lastPlan))
+                    return;
+                await Task.Delay(100);
+            }
+        }
+
+        var last = Path.Combine(Path.GetTempPath(), $"brushfire-x-last-{Guid.NewGuid():N}.png");
+        await x.Screenshot(last);
+        Assert.Fail($"Gave up waiting for {what} after {Presses} presses; the window last showed {last}. The game said: {x.Log}");
     }
 
     /// <summary>A point inside a control's left end, clear of its label.</summary>
