@@ -1,6 +1,7 @@
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Storage;
+using Brushfire.Desktop.Windowing;
 using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
@@ -21,8 +22,9 @@ public sealed class BootedGame : IDisposable
     private readonly LogFile? _logFile;
     private readonly CrashRecord? _crashRecord;
 
-    private BootedGame(GameEngine engine, string bootScene, OpenPreferences? preferences, LogFile? logFile)
+    private BootedGame(GameEngine engine, string bootScene, OpenPreferences? preferences, LogFile? logFile, DesktopWindowControl window)
     {
+        Window = window;
         Engine = engine;
         BootScene = bootScene;
         _preferences = preferences;
@@ -31,6 +33,9 @@ public sealed class BootedGame : IDisposable
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>Full screen and the windowed size as the game asked for them, carried out by the window's loop.</summary>
+    public DesktopWindowControl Window { get; }
 
     /// <summary>The scene the engine booted into.</summary>
     public string BootScene { get; }
@@ -86,8 +91,10 @@ public sealed class BootedGame : IDisposable
         // Started only once the folder is held, so a game refused the folder never moves the running one's log.
         var logFile = opened is not null && options.LogToFile ? ReleaseLog.Start(opened.Folder, stderr, TimeProvider.System) : null;
 
+        var window = new DesktopWindowControl();
         var engine = new GameEngine(new EngineOptions
         {
+            Window = window,
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             ConsoleLevel = options.ConsoleLogLevel,
             ScreenWidth = screen.Width,
@@ -101,7 +108,7 @@ public sealed class BootedGame : IDisposable
         engine.Boot(bootScene);
         script?.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
         engine.Frame(firstFrameSeconds);
-        return new Outcome(new BootedGame(engine, bootScene, opened, logFile), null);
+        return new Outcome(new BootedGame(engine, bootScene, opened, logFile, window), null);
     }
 
     /// <summary>

@@ -81,10 +81,11 @@ public static class GameWindow
         while (!closing && !Raylib.WindowShouldClose() && !engine.IsQuitting && WindowLoss.Lost is null)
         {
             var now = clock.Elapsed.TotalSeconds;
-            stepped &= !FollowFramebufferSize(engine.Screen);
             if (fullScreen)
-                Raylib.ToggleBorderlessWindowed();
+                game.Window.Flip();
             fullScreen = false;
+            game.Window.Apply();
+            stepped &= !FollowFramebufferSize(engine.Screen);
 
             var isLast = ++frames == options.FrameLimit;
             if (!stepped)

@@ -20,6 +20,9 @@ public sealed class EngineOptions
     /// <summary>The clipboard the game copies to and pastes from; one of its own when not given.</summary>
     public IClipboard? Clipboard { get; init; }
 
+    /// <summary>The window the game may ask for full screen or a size; a <see cref="RecordedWindow"/> when not given.</summary>
+    public IWindowControl? Window { get; init; }
+
     /// <summary>Write log lines to standard error as well as to any sinks added later.</summary>
     public bool LogToConsole { get; init; } = true;
 

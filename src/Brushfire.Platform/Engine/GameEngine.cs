@@ -38,6 +38,7 @@ public sealed class GameEngine : IDisposable
         Preferences = options.Preferences ?? new PreferenceStore();
         if (Preferences is FilePreferenceStore file)
             file.AttachLog(Log);
+        Window = options.Window ?? new RecordedWindow();
         Time = new GameTime();
         Pointer = new PointerInput();
         Keyboard = new KeyboardInput();
@@ -76,6 +77,9 @@ public sealed class GameEngine : IDisposable
     public ScreenInfo Screen { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Full screen and the windowed size, as the game asks for them.</summary>
+    public IWindowControl Window { get; }
 
     public PointerInput Pointer { get; }
 

@@ -38,9 +38,10 @@ public static class BootScene
         StartServices();
     }
 
-    /// <summary>The advertisement manager and its timers, made once per run: they outlive every scene load.</summary>
+    /// <summary>The advertisement manager and its timers, made once per run: they outlive every scene load; and the stored window size and full screen, applied once per run.</summary>
     public static void StartServices()
     {
+        WindowSetting.ApplyStored();
         ServiceSettings.Shipped.ApplyTo(GameEngine.Current);
         var services = new GameObject("AdManager");
         services.AddComponent<AdManager>();

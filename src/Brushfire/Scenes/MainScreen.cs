@@ -82,6 +82,12 @@ public sealed class MainScreen
 
     public Toggle SymbolSwitch { get; private set; } = null!;
 
+    public Slider VolumeSlider { get; private set; } = null!;
+
+    public Toggle FullScreenSwitch { get; private set; } = null!;
+
+    public Button WindowSizeButton { get; private set; } = null!;
+
     public Notice Notice { get; private set; } = null!;
     public GameObject Tutorial { get; private set; } = null!;
 
@@ -370,21 +376,36 @@ public sealed class MainScreen
         var reveal = content.AddComponent<PanelReveal>();
         reveal.group = content.AddComponent<UiGroup>();
         button.AddComponent<ToggleSetting>().content = content.RectTransform!;
-        screen.SoundSwitch = Switch(content, "MuteSound", "Mute sound", ToggleType.Sound, -22);
-        screen.VibrationSwitch = Switch(content, "MuteVibration", "Mute vibration", ToggleType.Vibrate, -106);
-        screen.SymbolSwitch = Switch(content, "Symbols", "Colour symbols", ToggleType.Symbols, -190);
-        // The version, small and faint in the strip below the last switch, for a player to quote in a report.
+        screen.SoundSwitch = Switch(content, "MuteSound", "Mute sound", -22);
+        screen.SoundSwitch.GameObject.AddComponent<CustomToggle>().type = ToggleType.Sound;
+        screen.VibrationSwitch = Switch(content, "MuteVibration", "Mute vibration", -106);
+        screen.VibrationSwitch.GameObject.AddComponent<CustomToggle>().type = ToggleType.Vibrate;
+        screen.SymbolSwitch = Switch(content, "Symbols", "Colour symbols", -190);
+        screen.SymbolSwitch.GameObject.AddComponent<CustomToggle>().type = ToggleType.Symbols;
+        screen.VolumeSlider = VolumeRow(content, -274);
+        screen.FullScreenSwitch = Switch(content, "FullScreen", "Full screen", -358);
+        screen.FullScreenSwitch.GameObject.AddComponent<Brushfire.Ui.FullScreenSwitch>();
+        screen.WindowSizeButton = WindowSizeRow(content, -442);
+        // The version, small and faint in the strip below the last row, for a player to quote in a report.
         var version = UiBuilder.Rect("Version", content, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-32, 12), new Vector2(300, 32));
         UiBuilder.Text(version, "Label", $"Version {GameIdentity.Version}", 28, GamePalette.Ink.WithAlpha(0.5f)).Alignment = HorizontalAlignment.Right;
     }
 
-    /// <summary>An on/off switch in the settings panel; on means muted.</summary>
-    private static Toggle Switch(GameObject panel, string name, string label, ToggleType type, float y)
+    /// <summary>A settings row: its caption on the left, and a rectangle on the right for the control.</summary>
+    private static GameObject Row(GameObject panel, string name, string label, float y, Vector2 controlSize, out GameObject control)
     {
         var row = UiBuilder.Rect(name, panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(470, 80));
-        var caption = UiBuilder.Rect("Caption", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(330, 74));
+        var caption = UiBuilder.Rect("Caption", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(470 - controlSize.X, 74));
         UiBuilder.Text(caption, "Label", label, 42, GamePalette.Ink).Alignment = HorizontalAlignment.Left;
-        var track = UiBuilder.Rect("Switch", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(140, 70));
+        control = UiBuilder.Rect("Control", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), controlSize);
+        return row;
+    }
+
+    /// <summary>An on/off switch in the settings panel, named "Switch" in its row.</summary>
+    private static Toggle Switch(GameObject panel, string name, string label, float y)
+    {
+        Row(panel, name, label, y, new Vector2(140, 70), out var track);
+        track.Name = "Switch";
         UiBuilder.Image(track, new Color(0.8f, 0.82f, 0.86f), "switch-off");
         var on = UiBuilder.Stretch("On", track);
         UiBuilder.Image(on, GamePalette.Accent, "switch-on").RaycastTarget = false;
@@ -392,8 +413,37 @@ public sealed class MainScreen
         track.AddComponent<ClickSound>();
         toggle.Checkmark = on;
         on.SetActive(false);
-        track.AddComponent<CustomToggle>().type = type;
         return toggle;
+    }
+
+    /// <summary>The sound volume: a track filled up to the volume; pressing and dragging along it sets it, and the release clicks at the new volume.</summary>
+    private static Slider VolumeRow(GameObject panel, float y)
+    {
+        Row(panel, "Volume", "Volume", y, new Vector2(240, 56), out var track);
+        track.Name = "Slider";
+        UiBuilder.Image(track, new Color(0.8f, 0.82f, 0.86f), "switch-off");
+        var fill = UiBuilder.Stretch("Fill", track);
+        UiBuilder.Image(fill, GamePalette.Accent, "switch-on").RaycastTarget = false;
+        var slider = track.AddComponent<Slider>();
+        slider.Fill = fill.RectTransform;
+        track.AddComponent<ClickSound>();
+        track.AddComponent<Brushfire.Ui.VolumeSlider>();
+        return slider;
+    }
+
+    /// <summary>The windowed size: a button that steps through the presets and names the one chosen.</summary>
+    private static Button WindowSizeRow(GameObject panel, float y)
+    {
+        Row(panel, "WindowSize", "Window", y, new Vector2(240, 70), out var control);
+        control.Name = "SizeButton";
+        UiBuilder.Image(control, GamePalette.Accent, "button");
+        var caption = UiBuilder.Text(control, "Label", Brushfire.Ui.WindowSizeButton.NoneChosen, 32, Color.White);
+        caption.Bold = true;
+        var button = control.AddComponent<Button>();
+        control.AddComponent<PressFeedback>();
+        control.AddComponent<ClickSound>();
+        control.AddComponent<Brushfire.Ui.WindowSizeButton>().caption = caption;
+        return button;
     }
 
     private static void BuildStock(MainScreen screen, GameObject canvas)

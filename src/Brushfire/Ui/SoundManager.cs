@@ -3,7 +3,7 @@ using Brushfire.Platform.Audio;
 
 namespace Brushfire.Ui;
 
-/// <summary>Owns the speaker every game sound plays through, and the stored sound switch.</summary>
+/// <summary>Owns the speaker every game sound plays through, the stored sound switch and the stored volume.</summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
     public const string SoundKey = "sound";
@@ -28,7 +28,22 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
     }
 
-    protected override void Awake() => speaker.Mute = isMute;
+    /// <summary>The stored loudness, 0 to 1; the mute switch silences everything whatever it is.</summary>
+    public float Volume
+    {
+        get => speaker.Volume;
+        set
+        {
+            speaker.Volume = value;
+            VolumeSetting.Level = value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        speaker.Mute = isMute;
+        speaker.Volume = VolumeSetting.Level;
+    }
 
     public void PlayOneShot(AudioClip? audioClip)
     {

@@ -8,8 +8,8 @@ namespace Brushfire.Ui;
 /// <summary>Opens and closes the settings panel by animating its height.</summary>
 public sealed class ToggleSetting : Behaviour
 {
-    /// <summary>The target preview's height: the open panel lies exactly over the preview's frame, hiding all of it.</summary>
-    public const float OpenHeight = 320f;
+    /// <summary>Six rows 84 units apart and the version's strip below them: the open panel covers the target preview's frame and the top of the board below it.</summary>
+    public const float OpenHeight = 576f;
     public const float Seconds = 0.25f;
 
     public RectTransform content = null!;

@@ -34,13 +34,14 @@ public sealed class ScreenLayoutTests
 
         var controls = host.Engine.Objects.All
             .Where(o => !o.IsTemplate && !o.IsDestroyed && o.ActiveInHierarchy && o.RectTransform is not null)
-            .Where(o => o.GetComponent<Button>() is not null || o.GetComponent<Toggle>() is not null || o.GetComponent<Brushfire.Ui.Item>() is not null)
+            .Where(o => o.GetComponent<Button>() is not null || o.GetComponent<Toggle>() is not null || o.GetComponent<Slider>() is not null || o.GetComponent<Brushfire.Ui.Item>() is not null)
             .Where(TakesPointer)
             .Select(o => (o.Name, Rect: o.RectTransform!.GetScreenRect()))
             .ToList();
 
         Assert.Contains(controls, c => c.Name == "Start");
         Assert.Equal(settingsOpen, controls.Any(c => c.Name == "Switch"));
+        Assert.Equal(settingsOpen, controls.Any(c => c.Name == "Slider") && controls.Any(c => c.Name == "SizeButton"));
         for (var i = 0; i < controls.Count; i++)
         {
             var rect = controls[i].Rect;
@@ -54,7 +55,7 @@ public sealed class ScreenLayoutTests
         {
             var panel = host.Engine.Objects.FindByName("SettingsPanel")!;
             var area = panel.RectTransform!.GetScreenRect();
-            foreach (var (name, rect) in controls.Where(c => c.Name is not "Switch" and not "Settings"))
+            foreach (var (name, rect) in controls.Where(c => c.Name is not "Switch" and not "Slider" and not "SizeButton" and not "Settings"))
                 Assert.False(Overlap(area, rect), $"the open settings panel {area} covers {name} {rect} at {width}x{height}");
         }
 
