@@ -11,6 +11,13 @@ public static class ScreenColour
         return (c.R, c.G, c.B);
     }
 
+    /// <summary>A green control's face: Start with a brush queued, or Continue on the win card.</summary>
+    public static bool IsGreen(PngImage image, Vector2 p)
+    {
+        var (r, g, b) = At(image, p);
+        return g > r + 60 && g > b + 30;
+    }
+
     /// <summary>The hint button's bulb: the level is up and can be played.</summary>
     public static bool IsGold(PngImage image, Vector2 p)
     {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Brushfire.Desktop.Tests.Support;
 using Brushfire.Levels.Loading;
 using Brushfire.TestContent;
+using static Brushfire.Desktop.Tests.Support.ScreenColour;
 
 namespace Brushfire.Desktop.Tests.Window;
 
@@ -12,7 +12,7 @@ namespace Brushfire.Desktop.Tests.Window;
 /// control beside Start returns the brush queued last, as Z does.
 /// </summary>
 [Collection(XSessionCollection.Name)]
-public sealed partial class LastPlanWindowTests : IDisposable
+public sealed class LastPlanWindowTests : IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
@@ -70,7 +70,7 @@ public sealed partial class LastPlanWindowTests : IDisposable
         var before = x.Log.Length;
         await start();
         await x.UntilShown(i => IsGold(i, lastPlan), "the last-plan control after the lost turn's reload");
-        var paints = x.Log[before..].Split('\n').Select(l => PaintLine().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
+        var paints = PaintLog.Colours(x.Log[before..]);
         Assert.NotEmpty(paints);
         return paints;
     }
@@ -107,26 +107,5 @@ public sealed partial class LastPlanWindowTests : IDisposable
     {
         var centre = layout.Control(control);
         return centre - new Vector2(canvasWidth * 0.4f * Width / 1080f, 0);
-    }
-
-    [GeneratedRegex(@"^INFO: (Red|Green|Blue|Yellow)\s*$")]
-    private static partial Regex PaintLine();
-
-    private static (byte R, byte G, byte B) At(PngImage image, Vector2 p)
-    {
-        var c = image[Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1)];
-        return (c.R, c.G, c.B);
-    }
-
-    private static bool IsGreen(PngImage image, Vector2 p)
-    {
-        var (r, g, b) = At(image, p);
-        return g > r + 60 && g > b + 30;
-    }
-
-    private static bool IsGold(PngImage image, Vector2 p)
-    {
-        var (r, g, b) = At(image, p);
-        return r > 200 && g > 140 && b < 120;
     }
 }

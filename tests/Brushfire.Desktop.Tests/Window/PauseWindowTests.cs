@@ -1,14 +1,14 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Brushfire.Desktop.Tests.Support;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
+using static Brushfire.Desktop.Tests.Support.ScreenColour;
 
 namespace Brushfire.Desktop.Tests.Window;
 
 /// <summary>Esc pauses a running turn in the real executable, through the X keyboard, and Esc lets it go on.</summary>
 [Collection(XSessionCollection.Name)]
-public sealed partial class PauseWindowTests : IDisposable
+public sealed class PauseWindowTests : IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
@@ -50,7 +50,7 @@ public sealed partial class PauseWindowTests : IDisposable
         }
 
         var before = x.Log.Length;
-        int Paints() => x.Log[before..].Split('\n').Count(l => PaintLine().IsMatch(l));
+        int Paints() => PaintLog.Colours(x.Log[before..]).Count;
         await x.Click(start.X, start.Y);
         await XSession.Until(() => Task.FromResult(Paints() >= 1), "the turn's first paint");
         await x.Key("Escape");
@@ -70,26 +70,5 @@ public sealed partial class PauseWindowTests : IDisposable
         await x.UntilShown(i => IsGreen(i, next), "the win card, once Esc has let the turn go on");
         Assert.True(Paints() > paused);
         await x.QuitAsync();
-    }
-
-    [GeneratedRegex(@"^INFO: (Red|Green|Blue|Yellow)\s*$")]
-    private static partial Regex PaintLine();
-
-    private static (byte R, byte G, byte B) At(PngImage image, Vector2 p)
-    {
-        var c = image[Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1)];
-        return (c.R, c.G, c.B);
-    }
-
-    private static bool IsGreen(PngImage image, Vector2 p)
-    {
-        var (r, g, b) = At(image, p);
-        return g > r + 60 && g > b + 30;
-    }
-
-    private static bool IsGold(PngImage image, Vector2 p)
-    {
-        var (r, g, b) = At(image, p);
-        return r > 200 && g > 140 && b < 120;
     }
 }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Brushfire.Desktop.Tests.Support;
 using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Xunit.Abstractions;
+using static Brushfire.Desktop.Tests.Support.ScreenColour;
 
 namespace Brushfire.Desktop.Tests.Window;
 
@@ -13,7 +13,7 @@ namespace Brushfire.Desktop.Tests.Window;
 /// button or Space held down, runs it faster to the same end.
 /// </summary>
 [Collection(XSessionCollection.Name)]
-public sealed partial class TurnWindowTests : IDisposable
+public sealed class TurnWindowTests : IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
@@ -108,28 +108,7 @@ public sealed partial class TurnWindowTests : IDisposable
         if (hurry == Hurry.HeldSpace)
             await x.KeyUp("space");
         await x.QuitAsync();
-        var paints = x.Log[before..].Split('\n').Select(l => PaintLine().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
+        var paints = PaintLog.Colours(x.Log[before..]);
         return (File.ReadAllText(preferences), paints, seconds);
-    }
-
-    [GeneratedRegex(@"^INFO: (Red|Green|Blue|Yellow)\s*$")]
-    private static partial Regex PaintLine();
-
-    private static (byte R, byte G, byte B) At(PngImage image, Vector2 p)
-    {
-        var c = image[Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1)];
-        return (c.R, c.G, c.B);
-    }
-
-    private static bool IsGreen(PngImage image, Vector2 p)
-    {
-        var (r, g, b) = At(image, p);
-        return g > r + 60 && g > b + 30;
-    }
-
-    private static bool IsGold(PngImage image, Vector2 p)
-    {
-        var (r, g, b) = At(image, p);
-        return r > 200 && g > 140 && b < 120;
     }
 }
