@@ -14,6 +14,7 @@ public sealed class DesktopWindowControl : IWindowControl
     public const float MonitorShare = 0.9f;
 
     private readonly Lock _gate = new();
+    private readonly MinimumSizeHold _minimum = new();
     private bool _fullScreen;
     private (int Width, int Height)? _pendingSize;
 
@@ -48,7 +49,7 @@ public sealed class DesktopWindowControl : IWindowControl
             _fullScreen = !_fullScreen;
     }
 
-    /// <summary>Brings the window to what was last asked; nothing when it is there already.</summary>
+    /// <summary>Brings the window to what was last asked, and back to its least size when it was shrunk below; nothing when it is there already.</summary>
     public void Apply()
     {
         bool fullScreen;
@@ -72,6 +73,7 @@ public sealed class DesktopWindowControl : IWindowControl
 
         if (fullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             Raylib.ToggleBorderlessWindowed();
+        _minimum.Apply();
     }
 
     /// <summary>

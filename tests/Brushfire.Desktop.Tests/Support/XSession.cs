@@ -137,6 +137,9 @@ public sealed class XSession : IAsyncDisposable
     /// <summary>Moves the game's window so its top left is at screen pixel (<paramref name="x"/>, <paramref name="y"/>); there is no window manager to refuse.</summary>
     public Task MoveWindow(int x, int y) => Tool("xdotool", "windowmove", _windowId, Px(x), Px(y));
 
+    /// <summary>Resizes the game's window to <paramref name="width"/> x <paramref name="height"/> from outside, as a player's drag of its border would; there is no window manager to hold it to the game's least size.</summary>
+    public Task ResizeWindow(int width, int height) => Tool("xdotool", "windowsize", _windowId, Px(width), Px(height));
+
     /// <summary>Presses <paramref name="key"/> in the game's window and keeps it down until <see cref="KeyUp"/>.</summary>
     public Task KeyDown(string key) => Tool("xdotool", "keydown", "--window", _windowId, key);
 
