@@ -2,6 +2,7 @@ using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Storage;
+using Brushfire.Desktop.Systems.Linux.Windowing;
 using Brushfire.Desktop.Windowing;
 using Brushfire.Platform.Storage;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushfire.Platform.Input;
+using Brushfire.Desktop.Systems.Linux.Input;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Input;

@@ -6,6 +6,8 @@ using Brushfire.Desktop.Capture;
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Rendering;
+using Brushfire.Desktop.Systems.Linux.Input;
+using Brushfire.Desktop.Systems.Linux.Windowing;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Fonts;
 using Brushfire.Platform.Storage;

@@ -2,6 +2,8 @@ using Brushfire.Desktop.Audio;
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Rendering;
+using Brushfire.Desktop.Systems.Linux.Input;
+using Brushfire.Desktop.Systems.Linux.Windowing;
 using Brushfire.Platform.Fonts;
 using Raylib_cs;
 

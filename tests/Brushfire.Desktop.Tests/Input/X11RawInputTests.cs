@@ -1,4 +1,4 @@
-using Brushfire.Desktop.Input;
+using Brushfire.Desktop.Systems.Linux.Input;
 using Brushfire.Desktop.Tests.Support;
 using Brushfire.TestContent;
 

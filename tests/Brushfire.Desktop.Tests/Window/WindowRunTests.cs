@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.Tests.Support;
+using Brushfire.Desktop.Systems.Linux.Windowing;
 using Brushfire.Desktop.Windowing;
 using Brushfire.TestContent;
 

@@ -1,4 +1,4 @@
-using Brushfire.Desktop.Windowing;
+using Brushfire.Desktop.Systems.Linux.Windowing;
 
 namespace Brushfire.Desktop.Tests.Windowing;
 

@@ -1,5 +1,5 @@
 using Brushfire.Desktop.Tests.Support;
-using Brushfire.Desktop.Windowing;
+using Brushfire.Desktop.Systems.Linux.Windowing;
 using Brushfire.TestContent;
 
 namespace Brushfire.Desktop.Tests.Windowing;

@@ -1,6 +1,6 @@
-using static Brushfire.Desktop.Interop.Xlib;
+using static Brushfire.Desktop.Systems.Linux.Interop.Xlib;
 
-namespace Brushfire.Desktop.Windowing;
+namespace Brushfire.Desktop.Systems.Linux.Windowing;
 
 /// <summary>
 /// A connection to an X server that answered. Raylib's Linux library speaks only X11 (under Wayland through

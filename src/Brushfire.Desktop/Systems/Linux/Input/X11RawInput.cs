@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
-using static Brushfire.Desktop.Interop.Xlib;
+using Brushfire.Desktop.Input;
+using static Brushfire.Desktop.Systems.Linux.Interop.Xlib;
 
-namespace Brushfire.Desktop.Input;
+namespace Brushfire.Desktop.Systems.Linux.Input;
 
 /// <summary>
 /// The X server's raw input, through a connection of its own that listens for the input extension's raw

@@ -1,4 +1,4 @@
-namespace Brushfire.Desktop.Windowing;
+namespace Brushfire.Desktop.Systems.Linux.Windowing;
 
 /// <summary>Tells, before trying to open a window, whether there is anything to open it on.</summary>
 public static class DisplayCheck

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using static Brushfire.Desktop.Interop.Xlib;
+using static Brushfire.Desktop.Systems.Linux.Interop.Xlib;
 
-namespace Brushfire.Desktop.Windowing;
+namespace Brushfire.Desktop.Systems.Linux.Windowing;
 
 /// <summary>
 /// Tells the frame loop when the X server has lost part of the window's picture: another window moved over

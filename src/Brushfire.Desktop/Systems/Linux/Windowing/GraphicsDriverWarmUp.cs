@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Brushfire.Desktop.Windowing;
+namespace Brushfire.Desktop.Systems.Linux.Windowing;
 
 /// <summary>
 /// Loads the window library and the system's OpenGL libraries on a worker while the flags are read. Opening the

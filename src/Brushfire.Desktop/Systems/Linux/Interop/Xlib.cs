@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brushfire.Desktop.Interop;
+namespace Brushfire.Desktop.Systems.Linux.Interop;
 
 /// <summary>
 /// The X library's entry points the shell calls on connections of its own (the display check, the raw-input watch,

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using static Brushfire.Desktop.Interop.Xlib;
+using static Brushfire.Desktop.Systems.Linux.Interop.Xlib;
 
-namespace Brushfire.Desktop.Windowing;
+namespace Brushfire.Desktop.Systems.Linux.Windowing;
 
 /// <summary>
 /// Notices that the X server refused a request of the game's, which once the window is open means the window
