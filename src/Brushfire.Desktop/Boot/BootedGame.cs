@@ -106,7 +106,7 @@ public sealed class BootedGame : IDisposable
         });
         var bootScene = registration(engine.Scenes);
         engine.Boot(bootScene);
-        script?.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
+        script?.Feed(engine);
         engine.Frame(firstFrameSeconds);
         return new Outcome(new BootedGame(engine, bootScene, opened, logFile, window), null);
     }

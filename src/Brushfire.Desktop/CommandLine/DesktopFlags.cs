@@ -52,7 +52,7 @@ internal sealed class DesktopFlags
         value => value.Length == 0 ? (null, "--edit needs a level file") : (value, null));
 
     public Option<string?> Script { get; } = Valued("--script", "FILE",
-        "play timed pointer events from FILE instead of the mouse, one per line: \"<seconds> down|move|up <x> <y>\" in window pixels from the bottom left, or \"<seconds> key [ctrl+]<key>\" for a key tap",
+        "play timed pointer events from FILE instead of the mouse, one per line: \"<seconds> down|move|up <x> <y>\" in window pixels from the bottom left, or \"<seconds> key [ctrl+]<key>\" for a key tap; the seconds are the window's, which run on while an advertisement holds the game",
         value => value.Length == 0 ? (null, "--script needs a script file") : (value, null));
 
     public Option<bool> TestCard { get; } = Switch("--test-card", "show the renderer's test card instead of the game");

@@ -2,14 +2,18 @@ using System.Globalization;
 using System.Numerics;
 using Brushfire.Platform;
 using Brushfire.Platform.Diagnostics;
+using Brushfire.Platform.Engine;
 using Brushfire.Platform.Input;
 
 namespace Brushfire.Desktop.Input;
 
 /// <summary>
-/// Timed pointer events read from a file, fed to the engine as the game clock passes their times:
+/// Timed pointer events read from a file, fed to the engine as the window's clock passes their times:
 /// one per line, "seconds down|move|up x y" in window pixels from the bottom left, or "seconds key NAME"
 /// for a key tap (NAME a game key such as F5 or Escape, "ctrl+" in front for a chord); '#' starts a comment.
+/// The window's clock counts the seconds of frames the loop has run. The game's own clock is no use here: it
+/// stands still while an advertisement covers the game and runs fast through a hurried turn, so a press on an
+/// advertisement's close control, timed on it, would never come.
 /// </summary>
 public sealed class PointerScript
 {
@@ -62,7 +66,15 @@ public sealed class PointerScript
         return new PointerScript(events.OrderBy(e => e.Time).ToList());
     }
 
-    /// <summary>Queues every event due by <paramref name="now"/> seconds of game time.</summary>
+    /// <summary>Queues every event due by the window's clock, before the engine's next frame.</summary>
+    public void Feed(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        // The frames' seconds, held or not and at any pace of the game.
+        Feed(engine.Pointer, engine.Keyboard, engine.Time.RealTimeAsDouble);
+    }
+
+    /// <summary>Queues every event due by <paramref name="now"/> seconds of the window's clock.</summary>
     public void Feed(PointerInput pointer, KeyboardInput keyboard, double now)
     {
         while (_next < _events.Count && _events[_next].Time <= now)

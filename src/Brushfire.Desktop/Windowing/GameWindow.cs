@@ -92,7 +92,7 @@ public static class GameWindow
             var isLast = ++frames == options.FrameLimit;
             if (!stepped)
             {
-                script?.Feed(engine.Pointer, engine.Keyboard, engine.Time.TimeAsDouble);
+                script?.Feed(engine);
                 engine.Frame(options.ScreenshotPath is null ? (float)(now - previous) : CaptureFrameSeconds);
             }
 

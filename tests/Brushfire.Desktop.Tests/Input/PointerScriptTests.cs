@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Tests.Support;
+using Brushfire.Platform.Engine;
 using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Input;
 
@@ -51,6 +52,42 @@ public sealed class PointerScriptTests
         Assert.True(script.IsFinished);
     }
 
+    /// <summary>
+    /// A press at one second comes after a second of frames, whether an advertisement holds the game's clock still
+    /// or a hurried turn runs it three times as fast: the script keeps the window's time.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1f, 1.0)]
+    [InlineData(true, 1f, 0.0)]
+    [InlineData(false, 3f, 3.0)]
+    public void Events_come_on_the_windows_clock_whatever_the_games_clock_does(bool held, float scale, double gameSecondsAtPress)
+    {
+        var script = PointerScript.Parse("s.txt", "0.5 key F5\n1 down 10 20\n");
+        using var host = new HeadlessHost();
+        host.Boot("Empty", _ => { });
+        if (held)
+            host.Engine.AddHold(new Holding());
+        host.Engine.Time.Scale = scale;
+
+        var (keyFrame, pressFrame) = (0L, 0L);
+        var gameSeconds = double.NaN;
+        while (pressFrame == 0 && host.Frames < 600)
+        {
+            var before = host.Engine.Time.TimeAsDouble;
+            script.Feed(host.Engine);
+            host.Step();
+            if (host.Engine.Keyboard.WasPressed(GameKey.F5) || host.Engine.Keyboard.WasPressedWhileHeld(GameKey.F5))
+                keyFrame = host.Frames;
+            if (host.Engine.Pointer.IsPressedThisFrame)
+                (pressFrame, gameSeconds) = (host.Frames, before);
+        }
+
+        // Fed before frame n, the script sees the n - 1 frames already run: 1/60 s each.
+        Assert.Equal((31L, 61L), (keyFrame, pressFrame));
+        Assert.Equal(gameSecondsAtPress, gameSeconds, 3);
+        Assert.True(script.IsFinished);
+    }
+
     [Theory]
     [InlineData("1 key")]
     [InlineData("1 key ctrl+")]
@@ -75,5 +112,10 @@ public sealed class PointerScriptTests
 
         Assert.True(fault.Message.Length < 200, fault.Message);
         Assert.DoesNotContain('\u001b', fault.Message);
+    }
+
+    private sealed class Holding : IGameHold
+    {
+        public bool IsHoldingGame => true;
     }
 }

@@ -14,7 +14,7 @@ public sealed class ScriptBuilder
         Time = start;
     }
 
-    /// <summary>Seconds of game time at which the next action starts.</summary>
+    /// <summary>Seconds of the window's clock at which the next action starts.</summary>
     public double Time { get; private set; }
 
     /// <summary>Frames at 60 a second that cover everything written, plus <paramref name="tail"/> seconds.</summary>
