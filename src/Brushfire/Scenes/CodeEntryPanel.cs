@@ -3,6 +3,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Ui;
+using static Brushfire.Platform.Ui.Anchors;
 
 namespace Brushfire.Scenes;
 
@@ -14,14 +15,10 @@ internal static class CodeEntryPanel
 {
     public const string EntryLabel = "Play a code";
 
-    private static readonly Vector2 Top = new(0.5f, 1);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0);
-
     /// <summary>The header's control and the card; returns the card's behaviour, closed.</summary>
     public static (CodeEntry Entry, Button Open) Build(GameObject map, GameObject header)
     {
-        var open = UiBuilder.Button("PlayCode", header, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(330, 120), GamePalette.Go, "button", EntryLabel);
+        var open = UiBuilder.Button("PlayCode", header, Left, Left, new Vector2(40, 0), new Vector2(330, 120), GamePalette.Go, "button", EntryLabel);
 
         var panel = UiBuilder.Stretch("CodeEntry", map);
         UiBuilder.Image(panel, GamePalette.Dim, "rect");
@@ -44,7 +41,6 @@ internal static class CodeEntryPanel
             var line = UiBuilder.Rect($"Message {k + 1}", card, Top, Top, new Vector2(0, -352 - (k * 46)), new Vector2(940, 46));
             message[k] = UiBuilder.Text(line, "Label", "", 34, GamePalette.Ink);
         }
-
 
         var paste = UiBuilder.Button("Paste", card, Bottom, Bottom, new Vector2(-310, 50), new Vector2(280, 140), GamePalette.Accent, "button", "Paste");
         var play = UiBuilder.Button("Play", card, Bottom, Bottom, new Vector2(0, 50), new Vector2(280, 140), GamePalette.Go, "button", "Play");

@@ -7,6 +7,7 @@ using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
+using static Brushfire.Platform.Ui.Anchors;
 
 namespace Brushfire.Scenes;
 
@@ -37,11 +38,6 @@ public static class EditorScreen
 
     public const string CopyCodeLabel = "Copy code";
 
-    private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Vector2 Bottom = new(0.5f, 0);
-    private static readonly Vector2 Left = new(0, 0.5f);
-
     public static EditorPanel Build(GameObject panelOwner, RenderTexture preview, EditorSession session, EditorDesk desk)
     {
         var canvas = GameObject.CreateRect("Canvas");
@@ -57,7 +53,7 @@ public static class EditorScreen
 
         var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-40, -24), new Vector2(260, 300));
         UiBuilder.Image(frame, GamePalette.Panel, "panel");
-        var caption = UiBuilder.Rect("Caption", frame, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(240, 44));
+        var caption = UiBuilder.Rect("Caption", frame, Top, Top, new Vector2(0, -4), new Vector2(240, 44));
         UiBuilder.Text(caption, "Label", "Target", 32, GamePalette.Ink);
         var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, 12), new Vector2(236, 236));
         view.AddComponent<CameraImage>().Texture = preview;
@@ -78,14 +74,14 @@ public static class EditorScreen
         var x = -((edges.Length * EdgeGroupWidth) + ((edges.Length - 1) * EdgeGroupGap)) / 2f;
         foreach (var (name, edge) in edges)
         {
-            var holder = UiBuilder.Rect($"Edge {name}", canvas, Bottom, new Vector2(0, 0), new Vector2(x, EdgeRowY), new Vector2(EdgeGroupWidth, 96));
+            var holder = UiBuilder.Rect($"Edge {name}", canvas, Bottom, BottomLeft, new Vector2(x, EdgeRowY), new Vector2(EdgeGroupWidth, 96));
             UiBuilder.Image(holder, GamePalette.Panel, "panel").RaycastTarget = false;
             var step = new Vector2(EdgeStepWidth, 96 - (2 * EdgePlateInset));
             var minus = UiBuilder.Button($"Edge - {name}", holder, Left, Left, new Vector2(EdgePlateInset, 0), step, GamePalette.Slot, "button", "-");
             minus.AddListener(() => desk.RemoveLine(edge));
-            var plus = UiBuilder.Button($"Edge + {name}", holder, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-EdgePlateInset, 0), step, GamePalette.Slot, "button", "+");
+            var plus = UiBuilder.Button($"Edge + {name}", holder, Right, Right, new Vector2(-EdgePlateInset, 0), step, GamePalette.Slot, "button", "+");
             plus.AddListener(() => desk.AddLine(edge));
-            var caption = UiBuilder.Rect("Caption", holder, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(EdgeGroupWidth - (2 * (EdgeStepWidth + EdgePlateInset)), 90));
+            var caption = UiBuilder.Rect("Caption", holder, Centre, Centre, Vector2.Zero, new Vector2(EdgeGroupWidth - (2 * (EdgeStepWidth + EdgePlateInset)), 90));
             UiBuilder.Text(caption, "Label", name, EdgeFontSize, GamePalette.Ink).Bold = true;
             x += EdgeGroupWidth + EdgeGroupGap;
         }
@@ -96,7 +92,7 @@ public static class EditorScreen
         var hints = UiBuilder.Rect("Hint sequences", canvas, TopRight, TopRight, new Vector2(-40, -340), new Vector2(260, 80));
         var minus = UiBuilder.Button("Hints -", hints, Left, Left, Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "-");
         minus.AddListener(() => desk.ChangeHintAmount(-1));
-        var plus = UiBuilder.Button("Hints +", hints, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "+");
+        var plus = UiBuilder.Button("Hints +", hints, Right, Right, Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "+");
         plus.AddListener(() => desk.ChangeHintAmount(1));
         panel.hintAmount = UiBuilder.Text(hints, "Label", "Hints 1", 32, GamePalette.Ink);
     }
@@ -112,9 +108,9 @@ public static class EditorScreen
         var x = -((tools.Count * width) + ((tools.Count - 1) * gap)) / 2f;
         foreach (var (tool, name, color) in tools)
         {
-            var holder = UiBuilder.Rect($"Tool {name}", canvas, Bottom, new Vector2(0, 0), new Vector2(x, PaletteRowY), new Vector2(width, 124));
+            var holder = UiBuilder.Rect($"Tool {name}", canvas, Bottom, BottomLeft, new Vector2(x, PaletteRowY), new Vector2(width, 124));
             var frame = UiBuilder.Image(holder, GamePalette.Ink, "panel");
-            var button = UiBuilder.Button("Button", holder, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 16, 108), color, "button", "");
+            var button = UiBuilder.Button("Button", holder, Centre, Centre, Vector2.Zero, new Vector2(width - 16, 108), color, "button", "");
             Caption(button.GameObject, name, 32, ReadableOn(color));
             button.AddListener(() => desk.SelectTool(tool));
             panel.palette.Add((tool, frame));
@@ -129,12 +125,12 @@ public static class EditorScreen
         var x = -((paints.Count * group) + ((paints.Count - 1) * gap)) / 2f;
         foreach (var paint in paints)
         {
-            var holder = UiBuilder.Rect($"Stock {paint}", canvas, Bottom, new Vector2(0, 0), new Vector2(x, StockRowY), new Vector2(group, 110));
+            var holder = UiBuilder.Rect($"Stock {paint}", canvas, Bottom, BottomLeft, new Vector2(x, StockRowY), new Vector2(group, 110));
             var minus = UiBuilder.Button("Minus", holder, Left, Left, Vector2.Zero, new Vector2(72, 90), GamePalette.Slot, "button", "-");
             minus.AddListener(() => desk.ChangeStock(paint, -1));
-            var plus = UiBuilder.Button("Plus", holder, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(72, 90), GamePalette.Slot, "button", "+");
+            var plus = UiBuilder.Button("Plus", holder, Right, Right, Vector2.Zero, new Vector2(72, 90), GamePalette.Slot, "button", "+");
             plus.AddListener(() => desk.ChangeStock(paint, 1));
-            var swatch = UiBuilder.Rect("Count", holder, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 96));
+            var swatch = UiBuilder.Rect("Count", holder, Centre, Centre, Vector2.Zero, new Vector2(90, 96));
             var color = session.Paints[paint].color;
             UiBuilder.Image(swatch, color, "panel").RaycastTarget = false;
             var count = UiBuilder.Text(swatch, "Label", "0", 48, ReadableOn(color));
@@ -160,7 +156,7 @@ public static class EditorScreen
         var x = -(actions.Sum(a => a.Width) + ((actions.Length - 1) * gap)) / 2f;
         foreach (var (name, width, color, click) in actions)
         {
-            var button = UiBuilder.Button(name, canvas, Bottom, new Vector2(0, 0), new Vector2(x, ActionRowY), new Vector2(width, 120), color, "button", "");
+            var button = UiBuilder.Button(name, canvas, Bottom, BottomLeft, new Vector2(x, ActionRowY), new Vector2(width, 120), color, "button", "");
             button.GameObject.AddComponent<UiGroup>();
             var label = Caption(button.GameObject, name, ActionFontSize, name == "Plan" ? GamePalette.Ink : Color.White);
             button.AddListener(click);

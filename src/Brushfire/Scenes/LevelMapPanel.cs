@@ -3,6 +3,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Ui;
+using static Brushfire.Platform.Ui.Anchors;
 
 namespace Brushfire.Scenes;
 
@@ -13,9 +14,6 @@ namespace Brushfire.Scenes;
 internal static class LevelMapPanel
 {
     public const float HeaderHeight = 230f;
-
-    private static readonly Vector2 Top = new(0.5f, 1);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static void Build(MainScreen screen, GameObject canvas)
     {
@@ -30,20 +28,20 @@ internal static class LevelMapPanel
 
         var content = GameObject.CreateRect("Content", viewport);
         var rect = content.RectTransform!;
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = new Vector2(1, 1);
+        rect.AnchorMin = TopLeft;
+        rect.AnchorMax = TopRight;
         rect.Pivot = Top;
-        rect.SizeDelta = new Vector2(0, 0);
+        rect.SizeDelta = Vector2.Zero;
 
         var header = UiBuilder.Rect("Header", panel, Top, Top, Vector2.Zero, new Vector2(0, HeaderHeight));
-        header.RectTransform!.AnchorMin = new Vector2(0, 1);
-        header.RectTransform!.AnchorMax = new Vector2(1, 1);
+        header.RectTransform!.AnchorMin = TopLeft;
+        header.RectTransform!.AnchorMax = TopRight;
         UiBuilder.Image(header, GamePalette.Accent, "rect");
         var title = UiBuilder.Rect("Title", header, Centre, Centre, new Vector2(0, 26), new Vector2(700, 120));
         UiBuilder.Text(title, "Label", "Levels", 80, Color.White).Bold = true;
         var totalLine = UiBuilder.Rect("Total", header, Centre, Centre, new Vector2(0, -66), new Vector2(560, 56));
         var total = UiBuilder.Text(totalLine, "Label", "", 44, Color.White);
-        var close = UiBuilder.Button("CloseMap", header, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(200, 120), GamePalette.Go, "button", "Back");
+        var close = UiBuilder.Button("CloseMap", header, Right, Right, new Vector2(-40, 0), new Vector2(200, 120), GamePalette.Go, "button", "Back");
 
         var map = panel.AddComponent<LevelMap>();
         map.content = rect;
@@ -67,21 +65,21 @@ internal static class LevelMapPanel
         number.Bold = true;
         var lockMark = UiBuilder.Rect("Lock", root, Centre, Centre, Vector2.Zero, new Vector2(120, 120));
         UiBuilder.Image(lockMark, GamePalette.Slot, "icon-lock").RaycastTarget = false;
-        var current = UiBuilder.Rect("Current", root, new Vector2(1, 1), Centre, new Vector2(-12, -12), new Vector2(64, 64));
+        var current = UiBuilder.Rect("Current", root, TopRight, Centre, new Vector2(-12, -12), new Vector2(64, 64));
         UiBuilder.Image(current, GamePalette.Accent, "icon-play").RaycastTarget = false;
         var stars = new Image[3];
         for (var k = 0; k < stars.Length; k++)
         {
-            var star = UiBuilder.Rect($"Star{k + 1}", root, new Vector2(0.5f, 0), Centre, new Vector2((k - 1) * 52, 68), new Vector2(48, 48));
+            var star = UiBuilder.Rect($"Star{k + 1}", root, Bottom, Centre, new Vector2((k - 1) * 52, 68), new Vector2(48, 48));
             stars[k] = UiBuilder.Image(star, WinStars.Missing, "star");
             stars[k].RaycastTarget = false;
         }
 
-        var noteRect = UiBuilder.Rect("Note", root, new Vector2(0.5f, 0), Centre, new Vector2(0, 22), new Vector2(212, 40));
+        var noteRect = UiBuilder.Rect("Note", root, Bottom, Centre, new Vector2(0, 22), new Vector2(212, 40));
         var note = UiBuilder.Text(noteRect, "Label", "", 30, GamePalette.Ink);
         note.GameObject.SetActive(false);
 
-        var scoreRect = UiBuilder.Rect("Score", root, new Vector2(0.5f, 0), Centre, new Vector2(0, 24), new Vector2(212, 38));
+        var scoreRect = UiBuilder.Rect("Score", root, Bottom, Centre, new Vector2(0, 24), new Vector2(212, 38));
         var score = UiBuilder.Text(scoreRect, "Label", "", 30, GamePalette.Ink);
         score.GameObject.SetActive(false);
 

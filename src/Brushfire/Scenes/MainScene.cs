@@ -34,8 +34,8 @@ public static class MainScene
         session ??= new PlaySession();
         var rig = new GameObject("CameraRig");
         var fit = rig.AddComponent<CameraController>();
-        fit.topInset = MainScreen.TopControlsHeight;
-        fit.bottomInset = MainScreen.BottomControlsHeight;
+        fit.topInset = MainScreenMetrics.TopControlsHeight;
+        fit.bottomInset = MainScreenMetrics.BottomControlsHeight;
         fit.cardInset = MainScreen.WinCardTop;
         fit.floorDepth = BoardTemplates.FloorDepth;
         fit.floorWidth = BoardTemplates.FloorWidth;

@@ -8,18 +8,14 @@ using Brushfire.Platform.Ui;
 using Brushfire.Play.Effects;
 using Brushfire.Ui;
 using Brushfire.Ui.Controls;
+using static Brushfire.Platform.Ui.Anchors;
+using static Brushfire.Scenes.MainScreenMetrics;
 
 namespace Brushfire.Scenes;
 
 /// <summary>The main screen's canvas: level label, target preview, stock bar, start control, settings and the result panels.</summary>
 public sealed class MainScreen
 {
-    /// <summary>Canvas units from the top that the controls take: down to the foot of the target preview.</summary>
-    public const float TopControlsHeight = 196 + 320;
-
-    /// <summary>Canvas units from the bottom that the controls take: the stock bar and the start control above it.</summary>
-    public const float BottomControlsHeight = 300 + 130;
-
     /// <summary>Canvas units from the bottom that the win card covers; the camera keeps the board's lowest row above it.</summary>
     public const float WinCardTop = WinCardFoot + WinCardHeight + FewestLineHeight;
 
@@ -30,11 +26,6 @@ public sealed class MainScreen
     private const float FewestLineHeight = 38;
 
     private const float LastPlanFontSize = 42;
-
-    private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Vector2 Bottom = new(0.5f, 0);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private MainScreen()
     {
@@ -109,35 +100,35 @@ public sealed class MainScreen
         canvas.Layer = Layers.Ui;
         canvas.AddComponent<Canvas>();
 
-        var header = UiBuilder.Rect("Level", canvas, TopLeft, TopLeft, new Vector2(48, -48), new Vector2(520, 110));
+        var header = UiBuilder.Rect("Level", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin, -EdgeMargin), new Vector2(LevelLabelWidth, LevelLabelHeight));
         screen.LevelLabel = UiBuilder.Text(header, "Label", "Level: 0", 68, GamePalette.Ink);
         screen.LevelLabel.Alignment = HorizontalAlignment.Left;
         screen.LevelLabel.Bold = true;
 
-        screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-48, -48), new Vector2(130, 130), GamePalette.Accent, "icon-restart", "");
-        screen.HintButton = UiBuilder.Button("Hint", canvas, TopLeft, TopLeft, new Vector2(48, -186), new Vector2(130, 130), GamePalette.Gold, "icon-hint", "");
-        screen.SkipButton = UiBuilder.Button("Skip", canvas, TopLeft, TopLeft, new Vector2(200, -186), new Vector2(130, 130), GamePalette.Accent, "icon-next", "");
+        screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-EdgeMargin, -EdgeMargin), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-restart", "");
+        screen.HintButton = UiBuilder.Button("Hint", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin, -SecondRowDrop), new Vector2(IconSize, IconSize), GamePalette.Gold, "icon-hint", "");
+        screen.SkipButton = UiBuilder.Button("Skip", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin + IconPitch, -SecondRowDrop), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-next", "");
         var offer = screen.HintButton.GameObject.AddComponent<HintOffer>();
         offer.adBadge = UiBuilder.AdBadge(screen.HintButton);
         offer.shownBadge = UiBuilder.ShownBadge(screen.HintButton);
         UiBuilder.AdBadge(screen.SkipButton);
-        screen.MapButton = UiBuilder.Button("MapButton", canvas, TopLeft, TopLeft, new Vector2(352, -186), new Vector2(130, 130), GamePalette.Accent, "icon-map", "");
+        screen.MapButton = UiBuilder.Button("MapButton", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin + (2 * IconPitch), -SecondRowDrop), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-map", "");
         screen.HintButton.GameObject.AddComponent<UiGroup>();
         screen.SkipButton.GameObject.AddComponent<UiGroup>();
 
-        var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-48, -196), new Vector2(280, 320));
+        var frame = UiBuilder.Rect("Target", canvas, TopRight, TopRight, new Vector2(-EdgeMargin, -TargetDrop), new Vector2(TargetWidth, TargetHeight));
         UiBuilder.Image(frame, GamePalette.Panel, "panel");
-        var caption = UiBuilder.Rect("Caption", frame, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(260, 50));
+        var caption = UiBuilder.Rect("Caption", frame, Top, Top, new Vector2(0, -6), new Vector2(TargetWidth - 20, TargetCaptionHeight));
         UiBuilder.Text(caption, "Label", "Target", 44, GamePalette.Ink);
-        var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, 14), new Vector2(250, 250));
+        var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, TargetViewFoot), new Vector2(TargetWidth - 30, TargetWidth - 30));
         view.AddComponent<CameraImage>().Texture = preview;
 
         BuildStock(screen, canvas);
-        screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, 300), new Vector2(400, 130), GamePalette.Go, "button", "Start");
+        screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, StartFoot), new Vector2(StartWidth, StartHeight), GamePalette.Go, "button", "Start");
         screen.StartButton.GameObject.AddComponent<StartControl>().button = screen.StartButton;
-        screen.TakeBackButton = UiBuilder.Button("TakeBack", canvas, Bottom, Bottom, new Vector2(-300, 300), new Vector2(130, 130), GamePalette.Accent, "icon-undo", "");
+        screen.TakeBackButton = UiBuilder.Button("TakeBack", canvas, Bottom, Bottom, new Vector2(TakeBackOffset, StartFoot), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-undo", "");
         screen.TakeBackButton.GameObject.AddComponent<StartControl>().button = screen.TakeBackButton;
-        screen.LastPlanButton = UiBuilder.Button("LastPlan", canvas, Bottom, Bottom, new Vector2(360, 300), new Vector2(260, 130), GamePalette.Gold, "button", "Last plan");
+        screen.LastPlanButton = UiBuilder.Button("LastPlan", canvas, Bottom, Bottom, new Vector2(LastPlanOffset, StartFoot), new Vector2(LastPlanWidth, StartHeight), GamePalette.Gold, "button", "Last plan");
         // Smaller than a label of its height would be, so the two words fit the room beside Start.
         screen.LastPlanButton.GetComponentInChildren<Text>()!.FontSize = LastPlanFontSize;
         // After everything it folds over, so the open panel is drawn above them and takes their clicks.
@@ -146,7 +137,7 @@ public sealed class MainScreen
         Jingle(screen.WinPanel, GameSounds.Win);
         var winCard = screen.WinPanel.Transform.Find("Card")!.GameObject;
         AddSpinner(winCard);
-        screen.ChestButton = UiBuilder.Button("OpenChests", winCard, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(110, 110), GamePalette.Gold, "icon-chest", "");
+        screen.ChestButton = UiBuilder.Button("OpenChests", winCard, TopRight, TopRight, new Vector2(-24, -24), new Vector2(110, 110), GamePalette.Gold, "icon-chest", "");
         screen.ShareButton = AddShare(winCard);
         BuildChests(screen, canvas);
         screen.ContinueButton = next;
@@ -189,7 +180,7 @@ public sealed class MainScreen
     /// <summary>The win card's Share, left of the stars and under the spinning brush: the level's share code to the clipboard, shown in the subtitle.</summary>
     private static Button AddShare(GameObject card)
     {
-        var button = UiBuilder.Button("Share", card, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(40, -220), new Vector2(200, 100), GamePalette.Accent, "button", ShareCode.Label);
+        var button = UiBuilder.Button("Share", card, TopLeft, Left, new Vector2(40, -220), new Vector2(200, 100), GamePalette.Accent, "button", ShareCode.Label);
         var share = button.GameObject.AddComponent<ShareCode>();
         share.caption = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         share.subtitle = card.Transform.Find("Subtitle")!.Find("Label")!.GameObject.GetComponent<Text>()!;
@@ -213,7 +204,7 @@ public sealed class MainScreen
         // which the board's fit makes room for. It stays anchored at the bottom of the screen.
         var rect = card.RectTransform!;
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, rect.SizeDelta.Y + FewestLineHeight);
-        var row = UiBuilder.Rect("Stars", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -192), new Vector2(420, 110));
+        var row = UiBuilder.Rect("Stars", card, Top, Top, new Vector2(0, -192), new Vector2(420, 110));
         var stars = new Image[StarRating.Most];
         for (var k = 0; k < stars.Length; k++)
         {
@@ -221,7 +212,7 @@ public sealed class MainScreen
             stars[k] = UiBuilder.Image(star, WinStars.Missing, "star");
         }
 
-        var line = UiBuilder.Rect("Fewest", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(760, 56));
+        var line = UiBuilder.Rect("Fewest", card, Top, Top, new Vector2(0, -300), new Vector2(760, 56));
         var fewest = UiBuilder.Text(line, "Label", "", 42, GamePalette.Ink);
         var toMap = UiBuilder.Button("ToMap", card, Bottom, Bottom, new Vector2(-225, 36), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
         var toCurrent = UiBuilder.Button("ToCurrent", card, Bottom, Bottom, new Vector2(165, 36), new Vector2(420, 140), GamePalette.Go, "button", "Current level");
@@ -303,7 +294,7 @@ public sealed class MainScreen
         var card = UiBuilder.Rect("Card", popup, Centre, Centre, Vector2.Zero, new Vector2(1000, 520));
         UiBuilder.Image(card, Color.White, "panel");
         card.AddComponent<PanelPop>();
-        var title = UiBuilder.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(900, 100));
+        var title = UiBuilder.Rect("Title", card, Top, Top, new Vector2(0, -40), new Vector2(900, 100));
         UiBuilder.Text(title, "Label", "Treasure chests", 64, GamePalette.Ink).Bold = true;
         var holder = UiBuilder.Rect("ChestHolder", card, Centre, Centre, new Vector2(0, 10), new Vector2(960, 140));
         holder.AddComponent<HorizontalLayoutGroup>().Spacing = 8;
@@ -339,7 +330,7 @@ public sealed class MainScreen
     /// <summary>A brush spinning on the win card's top left corner, low enough that it never turns out over the card's top edge, where the board may end.</summary>
     private static void AddSpinner(GameObject card)
     {
-        var holder = UiBuilder.Rect("Prop", card, new Vector2(0, 1), Centre, new Vector2(90, -32), new Vector2(160, 160));
+        var holder = UiBuilder.Rect("Prop", card, TopLeft, Centre, new Vector2(90, -32), new Vector2(160, 160));
         var prop = new GameObject("Model", holder);
         prop.Transform.LocalScale = new Vector3(130, 130, 130);
         prop.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
@@ -365,13 +356,13 @@ public sealed class MainScreen
 
     private static void BuildSettings(MainScreen screen, GameObject canvas)
     {
-        var button = UiBuilder.Rect("Settings", canvas, TopRight, TopRight, new Vector2(-200, -48), new Vector2(130, 130));
+        var button = UiBuilder.Rect("Settings", canvas, TopRight, TopRight, new Vector2(-(EdgeMargin + IconPitch), -EdgeMargin), new Vector2(IconSize, IconSize));
         UiBuilder.Image(button, GamePalette.Ink, "icon-settings");
         screen.SettingsButton = button.AddComponent<Toggle>();
         button.AddComponent<PressFeedback>();
         button.AddComponent<ClickSound>();
 
-        var content = UiBuilder.Rect("SettingsPanel", canvas, TopRight, TopRight, new Vector2(-48, -196), new Vector2(530, 0));
+        var content = UiBuilder.Rect("SettingsPanel", canvas, TopRight, TopRight, new Vector2(-EdgeMargin, -TargetDrop), new Vector2(530, 0));
         UiBuilder.Image(content, Color.White, "panel");
         var reveal = content.AddComponent<PanelReveal>();
         reveal.group = content.AddComponent<UiGroup>();
@@ -387,17 +378,17 @@ public sealed class MainScreen
         screen.FullScreenSwitch.GameObject.AddComponent<Brushfire.Ui.FullScreenSwitch>();
         screen.WindowSizeButton = WindowSizeRow(content, -442);
         // The version, small and faint in the strip below the last row, for a player to quote in a report.
-        var version = UiBuilder.Rect("Version", content, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-32, 12), new Vector2(300, 32));
+        var version = UiBuilder.Rect("Version", content, BottomRight, BottomRight, new Vector2(-32, 12), new Vector2(300, 32));
         UiBuilder.Text(version, "Label", $"Version {GameIdentity.Version}", 28, GamePalette.Ink.WithAlpha(0.5f)).Alignment = HorizontalAlignment.Right;
     }
 
     /// <summary>A settings row: its caption on the left, and a rectangle on the right for the control.</summary>
     private static GameObject Row(GameObject panel, string name, string label, float y, Vector2 controlSize, out GameObject control)
     {
-        var row = UiBuilder.Rect(name, panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(470, 80));
-        var caption = UiBuilder.Rect("Caption", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(470 - controlSize.X, 74));
+        var row = UiBuilder.Rect(name, panel, Top, Top, new Vector2(0, y), new Vector2(470, 80));
+        var caption = UiBuilder.Rect("Caption", row, Left, Left, Vector2.Zero, new Vector2(470 - controlSize.X, 74));
         UiBuilder.Text(caption, "Label", label, 42, GamePalette.Ink).Alignment = HorizontalAlignment.Left;
-        control = UiBuilder.Rect("Control", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), controlSize);
+        control = UiBuilder.Rect("Control", row, Right, Right, Vector2.Zero, controlSize);
         return row;
     }
 
@@ -450,11 +441,11 @@ public sealed class MainScreen
     {
         var bar = GameObject.CreateRect("StockBar", canvas);
         var rect = bar.RectTransform!;
-        rect.AnchorMin = new Vector2(0, 0);
-        rect.AnchorMax = new Vector2(1, 0);
+        rect.AnchorMin = BottomLeft;
+        rect.AnchorMax = BottomRight;
         rect.Pivot = Bottom;
-        rect.AnchoredPosition = new Vector2(0, 40);
-        rect.SizeDelta = new Vector2(-96, 240);
+        rect.AnchoredPosition = new Vector2(0, StockBarFoot);
+        rect.SizeDelta = new Vector2(-2 * EdgeMargin, StockBarHeight);
         UiBuilder.Image(bar, GamePalette.Panel, "panel");
         var layout = bar.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 28;
@@ -495,9 +486,9 @@ public sealed class MainScreen
         var card = UiBuilder.Rect("Card", panel, Bottom, Bottom, new Vector2(0, WinCardFoot), new Vector2(1000, WinCardHeight));
         UiBuilder.Image(card, Color.White, "panel");
         card.AddComponent<PanelPop>();
-        var heading = UiBuilder.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(760, 104));
+        var heading = UiBuilder.Rect("Title", card, Top, Top, new Vector2(0, -28), new Vector2(760, 104));
         UiBuilder.Text(heading, "Label", "Level complete!", 76, GamePalette.Ink).Bold = true;
-        var line = UiBuilder.Rect("Subtitle", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(760, 60));
+        var line = UiBuilder.Rect("Subtitle", card, Top, Top, new Vector2(0, -132), new Vector2(760, 60));
         UiBuilder.Text(line, "Label", "Every cube matches the target", 42, GamePalette.Ink.WithAlpha(0.7f));
         button = UiBuilder.Button("Continue", card, Bottom, Bottom, new Vector2(0, 36), new Vector2(480, 140), GamePalette.Go, "button", "Continue");
         panel.SetActive(false);
@@ -511,9 +502,9 @@ public sealed class MainScreen
         var card = UiBuilder.Rect("Card", panel, Centre, Centre, new Vector2(0, 60), new Vector2(820, 560));
         UiBuilder.Image(card, Color.White, "panel");
         card.AddComponent<PanelPop>();
-        var heading = UiBuilder.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(760, 120));
+        var heading = UiBuilder.Rect("Title", card, Top, Top, new Vector2(0, -70), new Vector2(760, 120));
         UiBuilder.Text(heading, "Label", title, 80, GamePalette.Ink).Bold = true;
-        var line = UiBuilder.Rect("Subtitle", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 70));
+        var line = UiBuilder.Rect("Subtitle", card, Top, Top, new Vector2(0, -190), new Vector2(760, 70));
         UiBuilder.Text(line, "Label", subtitle, 44, GamePalette.Ink.WithAlpha(0.7f));
         button = UiBuilder.Button(action, card, Bottom, Bottom, new Vector2(0, 70), new Vector2(480, 150), color, "button", action);
         panel.SetActive(false);

@@ -4,14 +4,13 @@ using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Ui;
 using Brushfire.Ui.MapCards;
+using static Brushfire.Platform.Ui.Anchors;
 
 namespace Brushfire.Scenes;
 
 /// <summary>The cards in the row at the top of the map: a title, a line, an optional row of stars and a note, on a wide button.</summary>
 internal static class MapCardTemplates
 {
-    private static readonly Vector2 Top = new(0.5f, 1);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Every card of the row, in order from the left.</summary>
     public static MapCard[] Build(GameObject content) =>
@@ -43,8 +42,8 @@ internal static class MapCardTemplates
         var root = UiBuilder.Rect(name, content, Top, Top, Vector2.Zero, new Vector2(LevelMap.CardWidth, LevelMap.CardHeight));
         var background = UiBuilder.Image(root, Color.White, "panel");
         var band = UiBuilder.Rect("Band", root, Top, Top, new Vector2(0, -8), new Vector2(LevelMap.CardWidth, 12));
-        band.RectTransform!.AnchorMin = new Vector2(0, 1);
-        band.RectTransform.AnchorMax = new Vector2(1, 1);
+        band.RectTransform!.AnchorMin = TopLeft;
+        band.RectTransform.AnchorMax = TopRight;
         band.RectTransform.SizeDelta = new Vector2(-40, 12);
         UiBuilder.Image(band, colour, "rect").RaycastTarget = false;
         var card = root.AddComponent<T>();
@@ -60,8 +59,8 @@ internal static class MapCardTemplates
     private static Text Label(GameObject root, string name, Vector2 position, float height, string value, float size)
     {
         var rect = UiBuilder.Rect(name, root, Top, Top, position, new Vector2(LevelMap.CardWidth - 40, height));
-        rect.RectTransform!.AnchorMin = new Vector2(0, 1);
-        rect.RectTransform.AnchorMax = new Vector2(1, 1);
+        rect.RectTransform!.AnchorMin = TopLeft;
+        rect.RectTransform.AnchorMax = TopRight;
         rect.RectTransform.SizeDelta = new Vector2(-24, height);
         var text = UiBuilder.Text(rect, "Label", value, size, GamePalette.Ink);
         text.RaycastTarget = false;

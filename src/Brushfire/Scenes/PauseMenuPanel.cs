@@ -3,6 +3,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Ui.Pause;
+using static Brushfire.Platform.Ui.Anchors;
 
 namespace Brushfire.Scenes;
 
@@ -14,9 +15,6 @@ internal static class PauseMenuPanel
 
     private const float EntryHeight = 120;
     private const float EntryGap = 24;
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1);
 
     /// <param name="withMap">False where the map is not offered (a level file tried out), so the menu leaves it out too.</param>
     public static PauseMenu Build(Toggle settings, bool withMap)
