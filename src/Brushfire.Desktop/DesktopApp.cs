@@ -2,7 +2,7 @@ using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Storage;
-using Brushfire.Desktop.Systems.Linux.Windowing;
+using Brushfire.Desktop.Systems;
 using Brushfire.Desktop.Windowing;
 using Brushfire.Platform.Storage;
 
@@ -23,7 +23,7 @@ public static class DesktopApp
         var stdout = Console.Out;
         var stderr = Console.Error;
         // A run that ends early (--help, a usage error, broken content) ends after the load, never in the middle of it.
-        using var driver = GraphicsDriverWarmUp.Start();
+        using var driver = SystemDoor.Current.WarmUpGraphics();
         return Run(args, null, stdout, stderr);
     }
 
@@ -97,7 +97,7 @@ public static class DesktopApp
             }
         }
 
-        var display = DisplayCheck.Reach(out var refusal);
+        var display = SystemDoor.Current.ReachDisplay(out var refusal);
         if (display is null)
             return Refuse(refusal!);
 
@@ -110,7 +110,7 @@ public static class DesktopApp
         if (error is not null || window is null)
         {
             game?.Abandon();
-            stderr.WriteLine(error ?? DisplayCheck.NoDisplayMessage);
+            stderr.WriteLine(error ?? SystemDoor.Current.NoWindowMessage);
             return ExitFailure;
         }
 

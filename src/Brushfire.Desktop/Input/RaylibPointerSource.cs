@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brushfire.Platform.Input;
-using Brushfire.Desktop.Systems.Linux.Input;
+using Brushfire.Desktop.Systems;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Input;
@@ -8,12 +8,12 @@ namespace Brushfire.Desktop.Input;
 /// <summary>Reads the mouse, or the first touch when there is one, as the game's single pointer.</summary>
 public sealed class RaylibPointerSource
 {
-    private readonly X11RawInput? _server;
+    private readonly IRawInput? _server;
     private readonly PointerFeed _feed;
     private readonly PointerInput _pointer;
 
-    /// <param name="server">The X server's count of presses, when it could be opened; its opener closes it.</param>
-    public RaylibPointerSource(PointerFeed feed, PointerInput pointer, X11RawInput? server)
+    /// <param name="server">The system's count of presses, when there is one; its opener closes it.</param>
+    public RaylibPointerSource(PointerFeed feed, PointerInput pointer, IRawInput? server)
     {
         _feed = feed;
         _pointer = pointer;
@@ -31,7 +31,7 @@ public sealed class RaylibPointerSource
         var windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var framebuffer = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var presses = _server?.TakePresses() ?? 0;
-        // The server counts presses wherever the pointer is; only those over the window are the game's.
+        // The system counts presses wherever the pointer is; only those over the window are the game's.
         var inside = window.X >= 0 && window.Y >= 0 && window.X < windowSize.X && window.Y < windowSize.Y;
         _feed.Sample(PointerMapper.ToScreen(window, windowSize, framebuffer), isDown, Raylib.GetMouseWheelMove(), inside && !touching ? presses : 0);
     }

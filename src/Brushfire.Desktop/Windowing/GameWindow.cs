@@ -6,8 +6,7 @@ using Brushfire.Desktop.Capture;
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Rendering;
-using Brushfire.Desktop.Systems.Linux.Input;
-using Brushfire.Desktop.Systems.Linux.Windowing;
+using Brushfire.Desktop.Systems;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Fonts;
 using Brushfire.Platform.Storage;
@@ -35,7 +34,8 @@ public static class GameWindow
         ArgumentNullException.ThrowIfNull(window);
         ArgumentNullException.ThrowIfNull(game);
         var engine = game.Engine;
-        WindowLoss.Watch();
+        var system = SystemDoor.Current;
+        system.WatchWindowLoss();
         // Made on the boot worker, the engine is in use there; this loop's thread takes it over here.
         engine.Enter();
         var bootScene = game.BootScene;
@@ -76,11 +76,11 @@ public static class GameWindow
         var previous = 0.0;
         var shown = (Focused: true, Minimised: false);
         // Opened after the first frame is drawn, so finding the window adds nothing to the start-up.
-        ExposureWatch? exposures = null;
+        IExposureWatch? exposures = null;
         window.Show();
         // The first frame was stepped at the asked size; a window given another size at once steps it again at its own.
         var stepped = true;
-        while (!closing && !Raylib.WindowShouldClose() && !engine.IsQuitting && WindowLoss.Lost is null)
+        while (!closing && !Raylib.WindowShouldClose() && !engine.IsQuitting && system.WindowLost is null)
         {
             var now = clock.Elapsed.TotalSeconds;
             if (fullScreen)
@@ -118,7 +118,7 @@ public static class GameWindow
                 if (gate.DrawnFrames == 1 && options.IsDevelopmentBuild && options.FrameLimit is not null)
                     stderr.WriteLine(RunStats.FirstFrameLine);
                 if (gate.DrawnFrames == 1 && options.FrameLimit is null)
-                    exposures = ExposureWatch.TryOpen(Environment.ProcessId, Title);
+                    exposures = system.WatchExposures(Environment.ProcessId, Title);
             }
             else
             {
@@ -139,8 +139,8 @@ public static class GameWindow
         if (options.IsDevelopmentBuild && options.FrameLimit is not null)
             stats.Report(stderr, gate);
 
-        if (WindowLoss.Lost is { } lost)
-            engine.Log.Warning(WindowLoss.Line(lost));
+        if (system.WindowLost is { } lost)
+            engine.Log.Warning(lost);
         exposures?.Dispose();
         engine.Quit();
         engine.Shutdown();

@@ -6,7 +6,7 @@ namespace Brushfire.Desktop.Windowing;
 /// Anything that changes the picture (a tween, a rolling brush, particles, a drag, a counting overlay,
 /// a resize) makes the next frame differ and be drawn at the full rate. The shell forces a frame when
 /// the window comes back into focus or from being minimised, or the X server reports part of it
-/// uncovered (<see cref="Systems.Linux.Windowing.ExposureWatch"/>), when the system may have lost its contents; a refresh
+/// uncovered (<see cref="Systems.IExposureWatch"/>), when the system may have lost its contents; a refresh
 /// every ten seconds covers any other such loss. Each drawn frame is dear under a
 /// software renderer (tens of milliseconds of processor time when multisampled), so refreshes are rare.
 /// </summary>

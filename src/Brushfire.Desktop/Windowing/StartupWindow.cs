@@ -2,8 +2,7 @@ using Brushfire.Desktop.Audio;
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.Input;
 using Brushfire.Desktop.Rendering;
-using Brushfire.Desktop.Systems.Linux.Input;
-using Brushfire.Desktop.Systems.Linux.Windowing;
+using Brushfire.Desktop.Systems;
 using Brushfire.Platform.Fonts;
 using Raylib_cs;
 
@@ -21,7 +20,7 @@ public sealed class StartupWindow : IDisposable
 
     private bool _hidden = true;
 
-    private StartupWindow(BackgroundWork<PreparedFont?> fonts, BackgroundWork<ShapeGeometry> shapes, BackgroundWork<AudioPlayer> audio, BackgroundWork<X11RawInput?> rawInput)
+    private StartupWindow(BackgroundWork<PreparedFont?> fonts, BackgroundWork<ShapeGeometry> shapes, BackgroundWork<AudioPlayer> audio, BackgroundWork<IRawInput?> rawInput)
     {
         Fonts = fonts;
         Shapes = shapes;
@@ -38,13 +37,13 @@ public sealed class StartupWindow : IDisposable
     /// <summary>The sound device, opened as the window began to open; closed with the window at the latest.</summary>
     public BackgroundWork<AudioPlayer> Audio { get; }
 
-    /// <summary>The X server's raw input (its count of left-button presses, and word of any input for the frame loop's waits), connected as the window opened; null where there is none.</summary>
-    public BackgroundWork<X11RawInput?> RawInput { get; }
+    /// <summary>The system's raw input (its count of left-button presses, and word of any input for the frame loop's waits), connected as the window opened; null where there is none.</summary>
+    public BackgroundWork<IRawInput?> RawInput { get; }
 
     /// <summary>
     /// Opens the window hidden at the asked size (within the limits); null when no window can be opened. Raylib
     /// crashes instead of returning when it cannot reach the X server or get an OpenGL window from it, so the
-    /// display check has asked both first and holds its connection meanwhile (<see cref="X11Probe"/>).
+    /// display check has asked both first and holds its connection meanwhile (<see cref="ISystemDoor.ReachDisplay"/>).
     /// </summary>
     public static StartupWindow? Open(int width, int height, bool isDevelopmentBuild)
     {
@@ -56,8 +55,8 @@ public sealed class StartupWindow : IDisposable
         // So does opening the sound device (tens of milliseconds where there is one); it is taken before the
         // first frame, when the game may first ask for a sound, so no request comes before it is open.
         var audio = BackgroundWork<AudioPlayer>.Start("sound device", AudioPlayer.Open);
-        // Its own connection to the X server, a few round trips that need no window either.
-        var rawInput = BackgroundWork<X11RawInput?>.Start("raw input", X11RawInput.TryOpen);
+        // On X11 its own connection to the server, a few round trips that need no window either.
+        var rawInput = BackgroundWork<IRawInput?>.Start("raw input", SystemDoor.Current.OpenRawInput);
         // No HighDpiWindow flag: it misbehaves, so the framebuffer's real size is used and the mouse mapped by hand.
         // Smooth edges where the driver offers a multisampled framebuffer; where it refuses one, the plain window.
         (width, height) = WindowLimits.Clamp(width, height);

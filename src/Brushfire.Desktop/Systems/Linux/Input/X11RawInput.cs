@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Brushfire.Desktop.Input;
 using static Brushfire.Desktop.Systems.Linux.Interop.Xlib;
 
 namespace Brushfire.Desktop.Systems.Linux.Input;
@@ -13,7 +12,7 @@ namespace Brushfire.Desktop.Systems.Linux.Input;
 /// it, sends no raw event and is seen at the next frame). Linux with X only: elsewhere, or when the server lacks
 /// the extension, it cannot be opened.
 /// </summary>
-public sealed unsafe class X11RawInput : IInputWait, IDisposable
+public sealed unsafe class X11RawInput : IRawInput
 {
     private const int GenericEvent = 35;
     private const int RawKeyPress = 13;

@@ -20,19 +20,14 @@ public static class DisplayCheck
 
     /// <summary>
     /// This machine's display, or null when there is nothing to open a window on, with the line that says why:
-    /// on Linux the display must also be an X server that answers and offers OpenGL, and the answer holds its
+    /// the display must also be an X server that answers and offers OpenGL, and the answer holds its
     /// connection open (<see cref="X11Probe"/>); dispose it once the window is open.
     /// </summary>
     public static IDisposable? Reach(out string? refusal)
     {
         refusal = NoDisplayMessage;
-        if (!HasDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable))
+        if (!HasDisplay(isLinux: true, Environment.GetEnvironmentVariable))
             return null;
-        if (!OperatingSystem.IsLinux())
-        {
-            refusal = null;
-            return new NothingHeld();
-        }
 
         var probe = X11Probe.Connect();
         if (probe is null)
@@ -46,12 +41,5 @@ public static class DisplayCheck
 
         refusal = null;
         return probe;
-    }
-
-    private sealed class NothingHeld : IDisposable
-    {
-        public void Dispose()
-        {
-        }
     }
 }

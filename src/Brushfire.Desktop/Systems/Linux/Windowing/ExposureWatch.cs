@@ -11,7 +11,7 @@ namespace Brushfire.Desktop.Systems.Linux.Windowing;
 /// tells the game nothing of them, so this watch asks for the window's exposures on a connection of its own
 /// (any number of clients may). Linux with X only: elsewhere, or when the window is not found, it cannot be opened.
 /// </summary>
-public sealed unsafe class ExposureWatch : IDisposable
+public sealed unsafe class ExposureWatch : IExposureWatch
 {
     private const int Expose = 12;
     private const long ExposureMask = 1L << 15;

@@ -1,0 +1,30 @@
+namespace Brushfire.Desktop.Systems.Windows;
+
+/// <summary>
+/// Windows, where nothing system-specific is needed yet: a desktop is always there to open a window on, the
+/// desktop compositor keeps every window's picture (so no exposure is lost), a window taken away reaches the
+/// game as the window library's close, and the frame loop's millisecond looks stand in for raw input. Loading
+/// the graphics driver ahead is not done here: nothing was measured that says it would help.
+/// </summary>
+public sealed class WindowsDoor : ISystemDoor
+{
+    public string NoWindowMessage => "brushfire: the game could not open its window (the graphics driver gave no OpenGL window)";
+
+    public string? WindowLost => null;
+
+    public IDisposable WarmUpGraphics() => NothingHeld.Instance;
+
+    public IDisposable? ReachDisplay(out string? refusal)
+    {
+        refusal = null;
+        return NothingHeld.Instance;
+    }
+
+    public IRawInput? OpenRawInput() => null;
+
+    public void WatchWindowLoss()
+    {
+    }
+
+    public IExposureWatch? WatchExposures(int processId, string title) => null;
+}
