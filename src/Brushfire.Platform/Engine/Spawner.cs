@@ -182,12 +182,7 @@ public static class Spawner
             case ICopiedWithOwner owned:
                 return owned.CopyForOwner();
             case Array array:
-            {
-                var copy = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
-                for (var i = 0; i < array.Length; i++)
-                    copy.SetValue(MapValue(array.GetValue(i), map), i);
-                return copy;
-            }
+                return CopyArray(array, map);
 
             case IList when IsGenericList(value.GetType()):
                 throw new InvalidOperationException($"a {value.GetType().Name} inside a list or array of a component is not copied: only a list field of the component itself is");
@@ -195,6 +190,34 @@ public static class Spawner
             default:
                 return value;
         }
+    }
+
+    /// <summary>A new array of the same type and shape (a board's grid has two dimensions), its elements mapped.</summary>
+    private static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var copy = (Array)array.Clone();
+        if (array.Rank == 1)
+        {
+            for (var i = 0; i < array.Length; i++)
+                copy.SetValue(MapValue(array.GetValue(i), map), i);
+            return copy;
+        }
+
+        var index = new int[array.Rank];
+        for (var flat = 0; flat < array.Length; flat++)
+        {
+            var rest = flat;
+            for (var d = array.Rank - 1; d >= 0; d--)
+            {
+                var length = array.GetLength(d);
+                index[d] = array.GetLowerBound(d) + (rest % length);
+                rest /= length;
+            }
+
+            copy.SetValue(MapValue(array.GetValue(index), map), index);
+        }
+
+        return copy;
     }
 
     private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);

@@ -129,6 +129,33 @@ public sealed class SpawnerTests : IDisposable
         Assert.Equal(2, root.marks.Count);
     }
 
+    private sealed class Grids : Behaviour
+    {
+        public int[,] cells = new int[0, 0];
+        public GameObject?[,] marks = new GameObject?[0, 0];
+    }
+
+    [Fact]
+    public void A_grid_of_two_dimensions_is_copied_whole_with_its_references_remapped()
+    {
+        var outside = new GameObject("Elsewhere");
+        var template = GameObject.CreateTemplate("Board");
+        var child = new GameObject("Cell", template);
+        var grids = template.AddComponent<Grids>();
+        grids.cells = new[,] { { 1, 2, 3 }, { 4, 5, 6 } };
+        grids.marks = new GameObject?[,] { { child, null }, { outside, child } };
+
+        var copy = Spawner.Spawn(template);
+        var copied = copy.GetComponent<Grids>()!;
+        var copiedChild = copy.Transform.GetChild(0).GameObject;
+
+        Assert.NotSame(grids.cells, copied.cells);
+        Assert.Equal(new[,] { { 1, 2, 3 }, { 4, 5, 6 } }, copied.cells);
+        Assert.Equal((2, 2), (copied.marks.GetLength(0), copied.marks.GetLength(1)));
+        Assert.Equal(new[] { copiedChild, null, outside, copiedChild }, copied.marks.Cast<GameObject?>());
+        Assert.Same(child, grids.marks[0, 0]);
+    }
+
     private sealed class UnmadeList : Behaviour
     {
         public List<int>? numbers;
