@@ -1,6 +1,7 @@
 using Brushfire.Desktop.Boot;
 using Brushfire.Desktop.CommandLine;
 using Brushfire.Desktop.Input;
+using Brushfire.Desktop.SelfCheck;
 using Brushfire.Desktop.Storage;
 using Brushfire.Desktop.Systems;
 using Brushfire.Desktop.Windowing;
@@ -49,6 +50,9 @@ public static class DesktopApp
             stderr.WriteLine("try --help");
             return ExitUsage;
         }
+
+        if (parsed.Options.CheckCopies)
+            return CopyCheckCommand.Run(stdout, stderr);
 
         var options = parsed.Options with { LogToFile = ReleaseLog.Wanted(ReleaseLog.IsReleaseBuild, parsed.Options) };
 

@@ -32,6 +32,23 @@ public sealed class DesktopAppTests
     }
 
     [Fact]
+    public void Check_copies_prints_the_kept_list_of_copied_members_and_exits_zero_once_every_value_reached_its_copy()
+    {
+        var listed = File.ReadAllText(Path.Combine(RepositoryFolder.Root, "tests", "Brushfire.Tests", "Proof", "CopiedMembers.txt"));
+
+        var (code, stdout, stderr) = Run("--check-copies");
+
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}; stderr: {stderr}");
+        Assert.Equal(Members(listed), Members(stdout));
+        Assert.Matches(@"^# every one of [1-9][0-9]* values given reached its copy$", stdout.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n')[^1]);
+        Assert.Empty(stderr);
+    }
+
+    /// <summary>The lines of a list of copied members, without its comments and blank lines.</summary>
+    private static List<string> Members(string text) =>
+        text.ReplaceLineEndings("\n").Split('\n').Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
+
+    [Fact]
     public void A_bad_line_prints_one_reason_and_the_hint_to_standard_error_and_exits_two()
     {
         var (code, stdout, stderr) = Run("--size", "wide");

@@ -57,6 +57,9 @@ internal sealed class DesktopFlags
 
     public Option<bool> TestCard { get; } = Switch("--test-card", "show the renderer's test card instead of the game");
 
+    public Option<bool> CheckCopies { get; } = Switch("--check-copies",
+        "spawn a copy of every component type with values of its own, print the members each copy takes over and exit (1 when a value did not reach its copy); no window opens");
+
     public Option<bool> Version { get; } = Switch("--version", "print the game's name and version, then exit");
 
     public Option<LogLevel?> LogLevelFlag { get; } = Valued<LogLevel?>("--log-level", "info|warning|error",
@@ -65,7 +68,7 @@ internal sealed class DesktopFlags
             ? (level, null)
             : (null, $"--log-level needs info, warning or error, not {ShortQuote.Single(value)}"));
 
-    public IEnumerable<Option> All => [Dev, Uncapped, DataDirectory, Screenshot, Frames, Size, Level, Code, Edit, Script, TestCard, Version, LogLevelFlag];
+    public IEnumerable<Option> All => [Dev, Uncapped, DataDirectory, Screenshot, Frames, Size, Level, Code, Edit, Script, TestCard, CheckCopies, Version, LogLevelFlag];
 
     /// <summary>The options a parse without errors spelled.</summary>
     public DesktopOptions Read(ParseResult parsed)
@@ -84,6 +87,7 @@ internal sealed class DesktopFlags
             EditFile = parsed.GetValue(Edit),
             ScriptFile = parsed.GetValue(Script),
             TestCard = parsed.GetValue(TestCard),
+            CheckCopies = parsed.GetValue(CheckCopies),
             WindowWidth = size?.Width ?? DesktopOptions.DefaultWidth,
             WindowHeight = size?.Height ?? DesktopOptions.DefaultHeight,
         };

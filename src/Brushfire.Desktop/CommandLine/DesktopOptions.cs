@@ -44,6 +44,9 @@ public sealed record DesktopOptions
     /// <summary>Show the renderer's test card instead of the game.</summary>
     public bool TestCard { get; init; }
 
+    /// <summary>Check that a copy of every component type takes over its members, print them, and exit; no window opens.</summary>
+    public bool CheckCopies { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
