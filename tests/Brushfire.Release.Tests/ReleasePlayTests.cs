@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.IO.Compression;
+using Brushfire.Release.Targets;
 using Brushfire.TestContent;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -41,6 +42,9 @@ public sealed class ReleasePlayTests
     [XvfbFact]
     public async Task The_linux_build_unpacked_anywhere_wins_level_0_with_no_dotnet_on_its_path()
     {
+        // The program played is the native one: no JIT, no IL, so this is the native build's play through.
+        var code = (await _archives.Get("linux-x64")).Archive.Code;
+        Assert.True(code.Kind == CodeKind.Native, $"linux-x64 was built with {code}");
         var play = await LinuxPlay();
 
         Assert.True(play.Result.ExitCode == 0, $"exit {play.Result.ExitCode}; {play.Notes}; stderr: {play.Result.Stderr}");
