@@ -3,13 +3,16 @@ using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Brushfire.Bench;
 using Brushfire.Bench.Endless;
+using Brushfire.Bench.Release;
 using Brushfire.Bench.Solving;
 using Brushfire.Bench.Window;
 
 return await Commands.RunAsync(args);
 
 /// <summary>
-/// "render [frames]" measures the window against a bare Raylib-cs loop, "startup [runs [build folders]]" only the
+/// "release [rounds] [--release ARCHIVE] [--session SECONDS]" measures the native release beside a bare Raylib-cs loop
+/// built as a JIT and as a native program (start to first picture, memory after boot and a long session, frame
+/// times, sizes); "render [frames]" measures the window against a bare Raylib-cs loop, "startup [runs [build folders]]" only the
 /// time to the first frame beside the bare loop's (and other builds' of the game), "solver [boards]" the level solver,
 /// "physics" the frame cost per object, "endless [runs]" the daily and fresh boards' choice to first frame beside a shipped level's and the maker's time per board; the window children ("suite", "bare", "game-...") run inside the
 /// render measurement's display. Anything else goes to BenchmarkDotNet, kept in a method of its own so the
@@ -26,6 +29,10 @@ internal static class Commands
                 return await RenderRun.RunSuiteAsync(Number(1, RenderRun.DefaultFrames), Console.Out);
             case "startup":
                 return await RenderRun.RunInDisplayAsync(["startup-suite", .. args.Skip(1)], Console.Out);
+            case "release":
+                return await ReleaseRun.RunAsync(args.Skip(1).ToArray(), Console.Out);
+            case "release-suite":
+                return await ReleaseRun.RunSuiteAsync(args.Skip(1).ToArray(), Console.Out);
             case "suite":
                 return await RenderSuite.RunAsync(Number(1, RenderRun.DefaultFrames));
             case "startup-suite":

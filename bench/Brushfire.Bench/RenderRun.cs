@@ -25,9 +25,9 @@ public static partial class RenderRun
         RunInDisplayAsync(["suite", frames.ToString(CultureInfo.InvariantCulture)], output);
 
     /// <summary>Runs the benchmark itself with <paramref name="args"/> inside a virtual X server with software GL and relays its output.</summary>
-    public static async Task<int> RunInDisplayAsync(string[] args, TextWriter output)
+    public static async Task<int> RunInDisplayAsync(string[] args, TextWriter output, string screen = Screen)
     {
-        var start = ChildProcess.InXvfb(ChildProcess.Dotnet(BenchAssembly, args), Screen);
+        var start = ChildProcess.InXvfb(ChildProcess.Dotnet(BenchAssembly, args), screen);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xvfb-run.");
         var stderr = process.StandardError.ReadToEndAsync();
         while (await process.StandardOutput.ReadLineAsync() is { } line)

@@ -28,11 +28,11 @@ internal static class ChildProcess
 
     /// <summary>
     /// The same run inside a virtual X server of its own (xvfb-run), with software GL, the way a machine without a
-    /// working GPU driver draws; the screen is in true colour, which GL wants.
+    /// working GPU driver draws; the screen is in true colour, which GL wants, and its root window black.
     /// </summary>
     public static ProcessStartInfo InXvfb(ProcessStartInfo run, string screen)
     {
-        var start = Start("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", run.FileName, .. run.ArgumentList]);
+        var start = Start("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24 -br", run.FileName, .. run.ArgumentList]);
         foreach (var (name, value) in run.Environment)
             start.Environment[name] = value;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
