@@ -143,70 +143,37 @@ public sealed class AdOverlay : Behaviour
 
     private void Build(GameObject root, string headline)
     {
-        var backdrop = Stretched("Backdrop", root);
-        var shade = backdrop.AddComponent<Image>();
-        shade.Color = Backdrop;
         // Square corners: the backdrop covers the whole window, its corners too.
-        shade.Sprite = "rect";
+        UiBuilder.Image(UiBuilder.Stretch("Backdrop", root), Backdrop, "rect");
 
-        var card = Placed("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
-        card.AddComponent<Image>().Color = CardColor;
+        var card = UiBuilder.Rect("Card", root, Anchors.Centre, Vector2.Zero, CardSize);
+        UiBuilder.Image(card, CardColor);
         Body = card.AddComponent<Button>();
         Body.AddListener(Click);
 
         for (var i = 0; i < Stripes.Length; i++)
         {
-            var stripe = Placed("Stripe", card, new Vector2(0.5f, 0.72f), new Vector2(0, -i * 70), new Vector2(640 - (i * 90), 46));
-            var image = stripe.AddComponent<Image>();
-            image.Color = Stripes[i];
-            image.RaycastTarget = false;
+            var stripe = UiBuilder.Rect("Stripe", card, new Vector2(0.5f, 0.72f), new Vector2(0, -i * 70), new Vector2(640 - (i * 90), 46));
+            UiBuilder.Image(stripe, Stripes[i]).RaycastTarget = false;
         }
 
-        Label(card, "Headline", headline, new Vector2(0.5f, 0.46f), 96, bold: true);
-        Label(card, "Strapline", Strapline, new Vector2(0.5f, 0.38f), 60, bold: false);
-        Label(card, "Kind", IsRewarded ? "Watch to the end for your reward" : "Advertisement", new Vector2(0.5f, 0.3f), 40, bold: false);
+        Line(card, "Headline", headline, new Vector2(0.5f, 0.46f), 96, bold: true);
+        Line(card, "Strapline", Strapline, new Vector2(0.5f, 0.38f), 60, bold: false);
+        Line(card, "Kind", IsRewarded ? "Watch to the end for your reward" : "Advertisement", new Vector2(0.5f, 0.3f), 40, bold: false);
         // Beside the card, not in it, and a target of its own: a press on the countdown reaches no handler, so it is no click.
-        Countdown = Label(root, "Countdown", "", new Vector2(0.5f, 0.5f), 52, bold: true);
+        Countdown = Line(root, "Countdown", "", Anchors.Centre, 52, bold: true);
         Countdown.RectTransform!.AnchoredPosition = IsRewarded ? RewardCountdownPosition : ClosePosition;
         Countdown.RaycastTarget = true;
 
-        var close = Placed("Close", root, new Vector2(0.5f, 0.5f), ClosePosition, CloseSize);
-        close.AddComponent<Image>().Color = Ink;
-        CloseButton = close.AddComponent<Button>();
+        CloseButton = UiBuilder.Button("Close", root, Anchors.Centre, Anchors.Centre, ClosePosition, CloseSize, Ink, "", "Close", 48, Color.White);
         CloseButton.AddListener(Close);
-        var label = Stretched("Label", close).AddComponent<Text>();
-        label.Value = "Close";
-        label.FontSize = 48;
-        label.Bold = true;
-        label.Color = Color.White;
-        label.RaycastTarget = false;
     }
 
-    private static Text Label(GameObject parent, string name, string value, Vector2 anchor, float size, bool bold)
+    /// <summary>One line of the card's words, as wide as the card's inside and a little taller than its letters.</summary>
+    private static Text Line(GameObject parent, string name, string value, Vector2 anchor, float size, bool bold)
     {
-        var text = Placed(name, parent, anchor, Vector2.Zero, new Vector2(820, size * 1.6f)).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
+        var text = UiBuilder.Label(UiBuilder.Rect(name, parent, anchor, Vector2.Zero, new Vector2(820, size * 1.6f)), value, size, Ink);
         text.Bold = bold;
-        text.Color = Ink;
-        text.RaycastTarget = false;
         return text;
-    }
-
-    private static GameObject Stretched(string name, GameObject parent)
-    {
-        var obj = GameObject.CreateRect(name, parent);
-        obj.RectTransform!.Stretch();
-        return obj;
-    }
-
-    private static GameObject Placed(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = GameObject.CreateRect(name, parent);
-        var rect = obj.RectTransform!;
-        rect.SetAnchors(anchor);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
     }
 }

@@ -18,7 +18,7 @@ internal static class CodeEntryPanel
     /// <summary>The header's control and the card; returns the card's behaviour, closed.</summary>
     public static (CodeEntry Entry, Button Open) Build(GameObject map, GameObject header)
     {
-        var open = UiBuilder.Button("PlayCode", header, Left, Left, new Vector2(40, 0), new Vector2(330, 120), GamePalette.Go, "button", EntryLabel);
+        var open = GameControls.Button("PlayCode", header, Left, Left, new Vector2(40, 0), new Vector2(330, 120), GamePalette.Go, "button", EntryLabel);
 
         var panel = UiBuilder.Stretch("CodeEntry", map);
         UiBuilder.Image(panel, GamePalette.Dim, "rect");
@@ -42,9 +42,9 @@ internal static class CodeEntryPanel
             message[k] = UiBuilder.Text(line, "Label", "", 34, GamePalette.Ink);
         }
 
-        var paste = UiBuilder.Button("Paste", card, Bottom, Bottom, new Vector2(-310, 50), new Vector2(280, 140), GamePalette.Accent, "button", "Paste");
-        var play = UiBuilder.Button("Play", card, Bottom, Bottom, new Vector2(0, 50), new Vector2(280, 140), GamePalette.Go, "button", "Play");
-        var cancel = UiBuilder.Button("Cancel", card, Bottom, Bottom, new Vector2(310, 50), new Vector2(280, 140), GamePalette.Slot, "button", "Cancel");
+        var paste = GameControls.Button("Paste", card, Bottom, Bottom, new Vector2(-310, 50), new Vector2(280, 140), GamePalette.Accent, "button", "Paste");
+        var play = GameControls.Button("Play", card, Bottom, Bottom, new Vector2(0, 50), new Vector2(280, 140), GamePalette.Go, "button", "Play");
+        var cancel = GameControls.Button("Cancel", card, Bottom, Bottom, new Vector2(310, 50), new Vector2(280, 140), GamePalette.Slot, "button", "Cancel");
 
         var entry = panel.AddComponent<CodeEntry>();
         entry.field = field;

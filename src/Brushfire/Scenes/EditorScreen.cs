@@ -77,9 +77,9 @@ public static class EditorScreen
             var holder = UiBuilder.Rect($"Edge {name}", canvas, Bottom, BottomLeft, new Vector2(x, EdgeRowY), new Vector2(EdgeGroupWidth, 96));
             UiBuilder.Image(holder, GamePalette.Panel, "panel").RaycastTarget = false;
             var step = new Vector2(EdgeStepWidth, 96 - (2 * EdgePlateInset));
-            var minus = UiBuilder.Button($"Edge - {name}", holder, Left, Left, new Vector2(EdgePlateInset, 0), step, GamePalette.Slot, "button", "-");
+            var minus = GameControls.Button($"Edge - {name}", holder, Left, Left, new Vector2(EdgePlateInset, 0), step, GamePalette.Slot, "button", "-");
             minus.AddListener(() => desk.RemoveLine(edge));
-            var plus = UiBuilder.Button($"Edge + {name}", holder, Right, Right, new Vector2(-EdgePlateInset, 0), step, GamePalette.Slot, "button", "+");
+            var plus = GameControls.Button($"Edge + {name}", holder, Right, Right, new Vector2(-EdgePlateInset, 0), step, GamePalette.Slot, "button", "+");
             plus.AddListener(() => desk.AddLine(edge));
             var caption = UiBuilder.Rect("Caption", holder, Centre, Centre, Vector2.Zero, new Vector2(EdgeGroupWidth - (2 * (EdgeStepWidth + EdgePlateInset)), 90));
             UiBuilder.Text(caption, "Label", name, EdgeFontSize, GamePalette.Ink).Bold = true;
@@ -90,9 +90,9 @@ public static class EditorScreen
     private static void BuildHints(GameObject canvas, EditorDesk desk, EditorPanel panel)
     {
         var hints = UiBuilder.Rect("Hint sequences", canvas, TopRight, TopRight, new Vector2(-40, -340), new Vector2(260, 80));
-        var minus = UiBuilder.Button("Hints -", hints, Left, Left, Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "-");
+        var minus = GameControls.Button("Hints -", hints, Left, Left, Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "-");
         minus.AddListener(() => desk.ChangeHintAmount(-1));
-        var plus = UiBuilder.Button("Hints +", hints, Right, Right, Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "+");
+        var plus = GameControls.Button("Hints +", hints, Right, Right, Vector2.Zero, new Vector2(70, 70), GamePalette.Slot, "button", "+");
         plus.AddListener(() => desk.ChangeHintAmount(1));
         panel.hintAmount = UiBuilder.Text(hints, "Label", "Hints 1", 32, GamePalette.Ink);
     }
@@ -110,7 +110,7 @@ public static class EditorScreen
         {
             var holder = UiBuilder.Rect($"Tool {name}", canvas, Bottom, BottomLeft, new Vector2(x, PaletteRowY), new Vector2(width, 124));
             var frame = UiBuilder.Image(holder, GamePalette.Ink, "panel");
-            var button = UiBuilder.Button("Button", holder, Centre, Centre, Vector2.Zero, new Vector2(width - 16, 108), color, "button", "");
+            var button = GameControls.Button("Button", holder, Centre, Centre, Vector2.Zero, new Vector2(width - 16, 108), color, "button", "");
             Caption(button.GameObject, name, 32, ReadableOn(color));
             button.AddListener(() => desk.SelectTool(tool));
             panel.palette.Add((tool, frame));
@@ -126,9 +126,9 @@ public static class EditorScreen
         foreach (var paint in paints)
         {
             var holder = UiBuilder.Rect($"Stock {paint}", canvas, Bottom, BottomLeft, new Vector2(x, StockRowY), new Vector2(group, 110));
-            var minus = UiBuilder.Button("Minus", holder, Left, Left, Vector2.Zero, new Vector2(72, 90), GamePalette.Slot, "button", "-");
+            var minus = GameControls.Button("Minus", holder, Left, Left, Vector2.Zero, new Vector2(72, 90), GamePalette.Slot, "button", "-");
             minus.AddListener(() => desk.ChangeStock(paint, -1));
-            var plus = UiBuilder.Button("Plus", holder, Right, Right, Vector2.Zero, new Vector2(72, 90), GamePalette.Slot, "button", "+");
+            var plus = GameControls.Button("Plus", holder, Right, Right, Vector2.Zero, new Vector2(72, 90), GamePalette.Slot, "button", "+");
             plus.AddListener(() => desk.ChangeStock(paint, 1));
             var swatch = UiBuilder.Rect("Count", holder, Centre, Centre, Vector2.Zero, new Vector2(90, 96));
             var color = session.Paints[paint].color;
@@ -156,7 +156,7 @@ public static class EditorScreen
         var x = -(actions.Sum(a => a.Width) + ((actions.Length - 1) * gap)) / 2f;
         foreach (var (name, width, color, click) in actions)
         {
-            var button = UiBuilder.Button(name, canvas, Bottom, BottomLeft, new Vector2(x, ActionRowY), new Vector2(width, 120), color, "button", "");
+            var button = GameControls.Button(name, canvas, Bottom, BottomLeft, new Vector2(x, ActionRowY), new Vector2(width, 120), color, "button", "");
             button.GameObject.AddComponent<UiGroup>();
             var label = Caption(button.GameObject, name, ActionFontSize, name == "Plan" ? GamePalette.Ink : Color.White);
             button.AddListener(click);

@@ -41,7 +41,7 @@ internal static class LevelMapPanel
         UiBuilder.Text(title, "Label", "Levels", 80, Color.White).Bold = true;
         var totalLine = UiBuilder.Rect("Total", header, Centre, Centre, new Vector2(0, -66), new Vector2(560, 56));
         var total = UiBuilder.Text(totalLine, "Label", "", 44, Color.White);
-        var close = UiBuilder.Button("CloseMap", header, Right, Right, new Vector2(-40, 0), new Vector2(200, 120), GamePalette.Go, "button", "Back");
+        var close = GameControls.Button("CloseMap", header, Right, Right, new Vector2(-40, 0), new Vector2(200, 120), GamePalette.Go, "button", "Back");
 
         var map = panel.AddComponent<LevelMap>();
         map.content = rect;

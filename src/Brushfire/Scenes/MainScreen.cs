@@ -105,14 +105,14 @@ public sealed class MainScreen
         screen.LevelLabel.Alignment = HorizontalAlignment.Left;
         screen.LevelLabel.Bold = true;
 
-        screen.RestartButton = UiBuilder.Button("Restart", canvas, TopRight, TopRight, new Vector2(-EdgeMargin, -EdgeMargin), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-restart", "");
-        screen.HintButton = UiBuilder.Button("Hint", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin, -SecondRowDrop), new Vector2(IconSize, IconSize), GamePalette.Gold, "icon-hint", "");
-        screen.SkipButton = UiBuilder.Button("Skip", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin + IconPitch, -SecondRowDrop), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-next", "");
+        screen.RestartButton = GameControls.Button("Restart", canvas, TopRight, TopRight, new Vector2(-EdgeMargin, -EdgeMargin), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-restart", "");
+        screen.HintButton = GameControls.Button("Hint", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin, -SecondRowDrop), new Vector2(IconSize, IconSize), GamePalette.Gold, "icon-hint", "");
+        screen.SkipButton = GameControls.Button("Skip", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin + IconPitch, -SecondRowDrop), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-next", "");
         var offer = screen.HintButton.GameObject.AddComponent<HintOffer>();
-        offer.adBadge = UiBuilder.AdBadge(screen.HintButton);
-        offer.shownBadge = UiBuilder.ShownBadge(screen.HintButton);
-        UiBuilder.AdBadge(screen.SkipButton);
-        screen.MapButton = UiBuilder.Button("MapButton", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin + (2 * IconPitch), -SecondRowDrop), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-map", "");
+        offer.adBadge = GameControls.AdBadge(screen.HintButton);
+        offer.shownBadge = GameControls.ShownBadge(screen.HintButton);
+        GameControls.AdBadge(screen.SkipButton);
+        screen.MapButton = GameControls.Button("MapButton", canvas, TopLeft, TopLeft, new Vector2(EdgeMargin + (2 * IconPitch), -SecondRowDrop), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-map", "");
         screen.HintButton.GameObject.AddComponent<UiGroup>();
         screen.SkipButton.GameObject.AddComponent<UiGroup>();
 
@@ -124,11 +124,11 @@ public sealed class MainScreen
         view.AddComponent<CameraImage>().Texture = preview;
 
         BuildStock(screen, canvas);
-        screen.StartButton = UiBuilder.Button("Start", canvas, Bottom, Bottom, new Vector2(0, StartFoot), new Vector2(StartWidth, StartHeight), GamePalette.Go, "button", "Start");
+        screen.StartButton = GameControls.Button("Start", canvas, Bottom, Bottom, new Vector2(0, StartFoot), new Vector2(StartWidth, StartHeight), GamePalette.Go, "button", "Start");
         screen.StartButton.GameObject.AddComponent<StartControl>().button = screen.StartButton;
-        screen.TakeBackButton = UiBuilder.Button("TakeBack", canvas, Bottom, Bottom, new Vector2(TakeBackOffset, StartFoot), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-undo", "");
+        screen.TakeBackButton = GameControls.Button("TakeBack", canvas, Bottom, Bottom, new Vector2(TakeBackOffset, StartFoot), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-undo", "");
         screen.TakeBackButton.GameObject.AddComponent<StartControl>().button = screen.TakeBackButton;
-        screen.LastPlanButton = UiBuilder.Button("LastPlan", canvas, Bottom, Bottom, new Vector2(LastPlanOffset, StartFoot), new Vector2(LastPlanWidth, StartHeight), GamePalette.Gold, "button", "Last plan");
+        screen.LastPlanButton = GameControls.Button("LastPlan", canvas, Bottom, Bottom, new Vector2(LastPlanOffset, StartFoot), new Vector2(LastPlanWidth, StartHeight), GamePalette.Gold, "button", "Last plan");
         // Smaller than a label of its height would be, so the two words fit the room beside Start.
         screen.LastPlanButton.GetComponentInChildren<Text>()!.FontSize = LastPlanFontSize;
         // After everything it folds over, so the open panel is drawn above them and takes their clicks.
@@ -137,7 +137,7 @@ public sealed class MainScreen
         Jingle(screen.WinPanel, GameSounds.Win);
         var winCard = screen.WinPanel.Transform.Find("Card")!.GameObject;
         AddSpinner(winCard);
-        screen.ChestButton = UiBuilder.Button("OpenChests", winCard, TopRight, TopRight, new Vector2(-24, -24), new Vector2(110, 110), GamePalette.Gold, "icon-chest", "");
+        screen.ChestButton = GameControls.Button("OpenChests", winCard, TopRight, TopRight, new Vector2(-24, -24), new Vector2(110, 110), GamePalette.Gold, "icon-chest", "");
         screen.ShareButton = AddShare(winCard);
         BuildChests(screen, canvas);
         screen.ContinueButton = next;
@@ -180,7 +180,7 @@ public sealed class MainScreen
     /// <summary>The win card's Share, left of the stars and under the spinning brush: the level's share code to the clipboard, shown in the subtitle.</summary>
     private static Button AddShare(GameObject card)
     {
-        var button = UiBuilder.Button("Share", card, TopLeft, Left, new Vector2(40, -220), new Vector2(200, 100), GamePalette.Accent, "button", ShareCode.Label);
+        var button = GameControls.Button("Share", card, TopLeft, Left, new Vector2(40, -220), new Vector2(200, 100), GamePalette.Accent, "button", ShareCode.Label);
         var share = button.GameObject.AddComponent<ShareCode>();
         share.caption = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         share.subtitle = card.Transform.Find("Subtitle")!.Find("Label")!.GameObject.GetComponent<Text>()!;
@@ -214,9 +214,9 @@ public sealed class MainScreen
 
         var line = UiBuilder.Rect("Fewest", card, Top, Top, new Vector2(0, -300), new Vector2(760, 56));
         var fewest = UiBuilder.Text(line, "Label", "", 42, GamePalette.Ink);
-        var toMap = UiBuilder.Button("ToMap", card, Bottom, Bottom, new Vector2(-225, 36), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
-        var toCurrent = UiBuilder.Button("ToCurrent", card, Bottom, Bottom, new Vector2(165, 36), new Vector2(420, 140), GamePalette.Go, "button", "Current level");
-        var another = UiBuilder.Button("Another", card, Bottom, Bottom, new Vector2(165, 36), new Vector2(420, 140), GamePalette.Go, "button", WinStars.AnotherText);
+        var toMap = GameControls.Button("ToMap", card, Bottom, Bottom, new Vector2(-225, 36), new Vector2(300, 140), GamePalette.Accent, "button", "Map");
+        var toCurrent = GameControls.Button("ToCurrent", card, Bottom, Bottom, new Vector2(165, 36), new Vector2(420, 140), GamePalette.Go, "button", "Current level");
+        var another = GameControls.Button("Another", card, Bottom, Bottom, new Vector2(165, 36), new Vector2(420, 140), GamePalette.Go, "button", WinStars.AnotherText);
         toMap.GameObject.SetActive(false);
         toCurrent.GameObject.SetActive(false);
         another.GameObject.SetActive(false);
@@ -322,7 +322,7 @@ public sealed class MainScreen
         var chests = popup.AddComponent<Play.Effects.ChestManager>();
         chests.item = chest;
         chests.chestHolder = holder;
-        screen.CloseChestsButton = UiBuilder.Button("CloseChests", card, Bottom, Bottom, new Vector2(0, 40), new Vector2(360, 120), GamePalette.Accent, "button", "Close");
+        screen.CloseChestsButton = GameControls.Button("CloseChests", card, Bottom, Bottom, new Vector2(0, 40), new Vector2(360, 120), GamePalette.Accent, "button", "Close");
         popup.SetActive(false);
         screen.ChestPopup = popup;
     }
@@ -490,7 +490,7 @@ public sealed class MainScreen
         UiBuilder.Text(heading, "Label", "Level complete!", 76, GamePalette.Ink).Bold = true;
         var line = UiBuilder.Rect("Subtitle", card, Top, Top, new Vector2(0, -132), new Vector2(760, 60));
         UiBuilder.Text(line, "Label", "Every cube matches the target", 42, GamePalette.Ink.WithAlpha(0.7f));
-        button = UiBuilder.Button("Continue", card, Bottom, Bottom, new Vector2(0, 36), new Vector2(480, 140), GamePalette.Go, "button", "Continue");
+        button = GameControls.Button("Continue", card, Bottom, Bottom, new Vector2(0, 36), new Vector2(480, 140), GamePalette.Go, "button", "Continue");
         panel.SetActive(false);
         return panel;
     }
@@ -506,7 +506,7 @@ public sealed class MainScreen
         UiBuilder.Text(heading, "Label", title, 80, GamePalette.Ink).Bold = true;
         var line = UiBuilder.Rect("Subtitle", card, Top, Top, new Vector2(0, -190), new Vector2(760, 70));
         UiBuilder.Text(line, "Label", subtitle, 44, GamePalette.Ink.WithAlpha(0.7f));
-        button = UiBuilder.Button(action, card, Bottom, Bottom, new Vector2(0, 70), new Vector2(480, 150), color, "button", action);
+        button = GameControls.Button(action, card, Bottom, Bottom, new Vector2(0, 70), new Vector2(480, 150), color, "button", action);
         panel.SetActive(false);
         return panel;
     }

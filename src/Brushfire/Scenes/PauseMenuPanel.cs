@@ -48,7 +48,7 @@ internal static class PauseMenuPanel
         {
             var (name, label, press, colour) = entries[k];
             var y = -titleRoom - (k * (EntryHeight + EntryGap));
-            UiBuilder.Button(name, card, Top, Top, new Vector2(0, y), new Vector2(480, EntryHeight), colour, "button", label).AddListener(press);
+            GameControls.Button(name, card, Top, Top, new Vector2(0, y), new Vector2(480, EntryHeight), colour, "button", label).AddListener(press);
         }
 
         panel.SetActive(false);
