@@ -5,6 +5,7 @@ using Brushfire.Desktop.SelfCheck;
 using Brushfire.Desktop.Storage;
 using Brushfire.Desktop.Systems;
 using Brushfire.Desktop.Windowing;
+using Brushfire.Platform.Hosting;
 using Brushfire.Platform.Storage;
 
 namespace Brushfire.Desktop;
@@ -31,6 +32,7 @@ public static class DesktopApp
     /// <param name="registerScenes">The scenes to run; null chooses from the flags (the game, a level file or the test card).</param>
     public static int Run(IReadOnlyList<string> args, SceneRegistration? registerScenes, TextWriter stdout, TextWriter stderr)
     {
+        HostSystem.Use(SystemDoor.Current.Host);
         var parsed = DesktopCommandLine.Parse(args);
         if (parsed.ShowHelp)
         {

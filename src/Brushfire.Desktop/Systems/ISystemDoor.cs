@@ -1,13 +1,19 @@
+using Brushfire.Platform.Hosting;
+
 namespace Brushfire.Desktop.Systems;
 
 /// <summary>
 /// Everything the shell asks of the operating system beyond what the window library does for it: one
 /// implementation per system, chosen once at start (<see cref="SystemDoor.Current"/>), so a port adds a folder
 /// here and touches nothing else. Start-up asks for the display and the driver warm-up, the window for its
-/// loss and its exposures, input for the raw presses and the wait between frames.
+/// loss and its exposures, input for the raw presses and the wait between frames, the engine for what kind of
+/// file a path names.
 /// </summary>
 public interface ISystemDoor
 {
+    /// <summary>The system's answers to what the engine asks of it (what kind of file a path names), put in place at start.</summary>
+    IHostSystem Host { get; }
+
     /// <summary>The line said when the window would not open, and nothing told why beforehand.</summary>
     string NoWindowMessage { get; }
 

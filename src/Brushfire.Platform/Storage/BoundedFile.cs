@@ -1,5 +1,6 @@
 using System.Text;
 using Brushfire.Platform.Diagnostics;
+using Brushfire.Platform.Hosting;
 
 namespace Brushfire.Platform.Storage;
 
@@ -19,21 +20,22 @@ public static class BoundedFile
     public const int DefaultLimitBytes = 1 << 20;
 
     /// <summary>The file's text, decoded as UTF-8 after the refusals of <see cref="ReadAllBytes"/>; a leading byte order mark is dropped.</summary>
-    public static string ReadAllText(string path, int limitBytes = DefaultLimitBytes)
+    public static string ReadAllText(string path, int limitBytes = DefaultLimitBytes, IHostSystem? system = null)
     {
-        var bytes = ReadAllBytes(path, limitBytes);
+        var bytes = ReadAllBytes(path, limitBytes, system);
         var read = bytes.Length;
         return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(StripBom(bytes, ref read), 0, read);
     }
 
     /// <summary>The file's bytes as they are, for a reader that decodes them itself; refused as <see cref="ReadAllText"/> refuses.</summary>
-    public static byte[] ReadAllBytes(string path, int limitBytes = DefaultLimitBytes)
+    /// <param name="system">Who tells what kind of file the path names; null asks the host's (<see cref="HostSystem.Current"/>).</param>
+    public static byte[] ReadAllBytes(string path, int limitBytes = DefaultLimitBytes, IHostSystem? system = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (Directory.Exists(path))
             throw new UnreadableFileException(path, "is a directory, not a file");
-        // The probe, not File.Exists, tells a missing file from one behind a folder we may not search.
-        switch (FileKindProbe.Probe(path))
+        // The system's answer, not File.Exists, tells a missing file from one behind a folder we may not search.
+        switch ((system ?? HostSystem.Current).KindOf(path))
         {
             case FileKind.Missing:
                 throw new UnreadableFileException(path, "does not exist");

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Brushfire.Platform.Diagnostics;
 using Brushfire.Platform.Engine;
+using Brushfire.Platform.Hosting;
 
 namespace Brushfire.Platform.Storage;
 
@@ -26,6 +27,7 @@ public class FilePreferenceStore : PreferenceStore
     private const int QuotedValueLength = 40;
 
     private readonly TimeProvider _clock;
+    private readonly IHostSystem _system;
     private readonly DeferredLog _log = new();
     private bool _dirty;
     private bool _retryOnNextChange;
@@ -34,11 +36,13 @@ public class FilePreferenceStore : PreferenceStore
     // The file could not be read and was not set aside: writing would replace what the player has.
     private bool _leftAlone;
 
-    public FilePreferenceStore(string path, TimeProvider? clock = null)
+    /// <param name="system">Who tells what kind of file the path names; null asks the host's (<see cref="HostSystem.Current"/>).</param>
+    public FilePreferenceStore(string path, TimeProvider? clock = null, IHostSystem? system = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
         _clock = clock ?? TimeProvider.System;
+        _system = system ?? HostSystem.Current;
         RemoveLeftoverTemp();
         Load();
     }
@@ -92,9 +96,9 @@ public class FilePreferenceStore : PreferenceStore
         byte[] bytes;
         try
         {
-            bytes = BoundedFile.ReadAllBytes(Path);
+            bytes = BoundedFile.ReadAllBytes(Path, system: _system);
         }
-        catch (UnreadableFileException) when (FileKindProbe.Probe(Path) == FileKind.Missing)
+        catch (UnreadableFileException) when (_system.KindOf(Path) == FileKind.Missing)
         {
             // Nothing there, or a link to nothing: the first save makes the file (through the link).
             return;
@@ -189,7 +193,7 @@ public class FilePreferenceStore : PreferenceStore
     {
         try
         {
-            return FileKindProbe.Probe(Path) == FileKind.Regular && new FileInfo(Path).Length > BoundedFile.DefaultLimitBytes;
+            return _system.KindOf(Path) == FileKind.Regular && new FileInfo(Path).Length > BoundedFile.DefaultLimitBytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
