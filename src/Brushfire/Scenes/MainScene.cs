@@ -37,6 +37,10 @@ public static class MainScene
         fit.topInset = MainScreenMetrics.TopControlsHeight;
         fit.bottomInset = MainScreenMetrics.BottomControlsHeight;
         fit.cardInset = MainScreen.WinCardTop;
+        fit.landscapeFrom = MainScreenMetrics.LandscapeFrom;
+        fit.leftInset = MainScreenMetrics.LeftColumnWidth;
+        fit.rightInset = MainScreenMetrics.SideColumnWidth;
+        fit.edgeInset = MainScreenMetrics.EdgeMargin;
         fit.floorDepth = BoardTemplates.FloorDepth;
         fit.floorWidth = BoardTemplates.FloorWidth;
         fit.brushReach = BoardTemplates.HandleReach;

@@ -122,13 +122,22 @@ public sealed class MainScreen
         UiBuilder.Text(caption, "Label", "Target", 44, GamePalette.Ink);
         var view = UiBuilder.Rect("View", frame, Bottom, Bottom, new Vector2(0, TargetViewFoot), new Vector2(TargetWidth - 30, TargetWidth - 30));
         view.AddComponent<CameraImage>().Texture = preview;
+        var shape = canvas.AddComponent<ScreenShape>();
+        shape.landscapeFrom = LandscapeFrom;
+        shape.Add(frame.RectTransform!, RectPlacement.Of(frame.RectTransform!) with { Size = new Vector2(SidePanelWidth, SidePanelWidth) });
+        shape.Add(caption.RectTransform!, RectPlacement.Of(caption.RectTransform!) with { Size = new Vector2(LandscapeViewSize, TargetCaptionHeight) });
+        shape.Add(view.RectTransform!, new RectPlacement(Bottom, Bottom, new Vector2(0, LandscapeViewInset), new Vector2(LandscapeViewSize, LandscapeViewSize)));
 
         BuildStock(screen, canvas);
-        screen.StartButton = GameControls.Button("Start", canvas, Bottom, Bottom, new Vector2(0, StartFoot), new Vector2(StartWidth, StartHeight), GamePalette.Go, "button", "Start");
+        shape.Add(screen.StockBar.RectTransform!, new RectPlacement(BottomRight, BottomRight, new Vector2(-SideColumnMiddle, StockBarFoot), new Vector2(SidePanelWidth, StockBarHeight)));
+        // Start and the controls beside it move as one row; within it they keep their places, which the start control's nudge returns to.
+        var startRow = UiBuilder.Rect("StartRow", canvas, Bottom, Bottom, new Vector2(0, StartFoot), Vector2.Zero);
+        ToSideColumn(shape, startRow);
+        screen.StartButton = GameControls.Button("Start", startRow, Bottom, Bottom, Vector2.Zero, new Vector2(StartWidth, StartHeight), GamePalette.Go, "button", "Start");
         screen.StartButton.GameObject.AddComponent<StartControl>().button = screen.StartButton;
-        screen.TakeBackButton = GameControls.Button("TakeBack", canvas, Bottom, Bottom, new Vector2(TakeBackOffset, StartFoot), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-undo", "");
+        screen.TakeBackButton = GameControls.Button("TakeBack", startRow, Bottom, Bottom, new Vector2(TakeBackOffset, 0), new Vector2(IconSize, IconSize), GamePalette.Accent, "icon-undo", "");
         screen.TakeBackButton.GameObject.AddComponent<StartControl>().button = screen.TakeBackButton;
-        screen.LastPlanButton = GameControls.Button("LastPlan", canvas, Bottom, Bottom, new Vector2(LastPlanOffset, StartFoot), new Vector2(LastPlanWidth, StartHeight), GamePalette.Gold, "button", "Last plan");
+        screen.LastPlanButton = GameControls.Button("LastPlan", startRow, Bottom, Bottom, new Vector2(LastPlanOffset, 0), new Vector2(LastPlanWidth, StartHeight), GamePalette.Gold, "button", "Last plan");
         // Smaller than a label of its height would be, so the two words fit the room beside Start.
         screen.LastPlanButton.GetComponentInChildren<Text>()!.FontSize = LastPlanFontSize;
         // After everything it folds over, so the open panel is drawn above them and takes their clicks.
@@ -146,14 +155,28 @@ public sealed class MainScreen
         screen.RetryButton = retry;
         screen.Tutorial = BuildTutorial(canvas);
         screen.Notice = BuildNotice(canvas);
+        ToSideColumn(shape, winCard);
+        ToSideColumn(shape, screen.Tutorial);
+        ToSideColumn(shape, screen.Notice.GameObject);
+        screen.Shape = shape;
         LevelMapPanel.Build(screen, canvas);
         return screen;
+    }
+
+    /// <summary>Lays the screen out for the window's shape: in a wide window the stock bar, Start and the target stand in a column beside the board.</summary>
+    public ScreenShape Shape { get; private set; } = null!;
+
+    /// <summary>An element anchored at the bottom middle moves, in the landscape shape, to the middle of the column at the right.</summary>
+    private static void ToSideColumn(ScreenShape shape, GameObject element)
+    {
+        var portrait = RectPlacement.Of(element.RectTransform!);
+        shape.Add(element.RectTransform!, portrait with { AnchorMin = BottomRight, AnchorMax = BottomRight, Position = portrait.Position - new Vector2(SideColumnMiddle, 0) });
     }
 
     /// <summary>A dark strip between the board and the start control for short notices; hidden until one shows, and never in the pointer's way.</summary>
     private static Notice BuildNotice(GameObject canvas)
     {
-        var strip = UiBuilder.Rect("Notice", canvas, Bottom, Bottom, new Vector2(0, 440), new Vector2(960, 92));
+        var strip = UiBuilder.Rect("Notice", canvas, Bottom, Bottom, new Vector2(0, NoticeFoot), new Vector2(NoticeWidth, NoticeHeight));
         UiBuilder.Image(strip, GamePalette.Ink.WithAlpha(0.88f), "panel").RaycastTarget = false;
         var group = strip.AddComponent<UiGroup>();
         group.Alpha = 0f;
@@ -343,7 +366,7 @@ public sealed class MainScreen
     /// <summary>The level's caption about the idea it introduces, and the first level's hand that shows the pointer pressing.</summary>
     private static GameObject BuildTutorial(GameObject canvas)
     {
-        var caption = UiBuilder.Rect("IdeaCaption", canvas, Bottom, Bottom, new Vector2(0, 446), new Vector2(980, 80));
+        var caption = UiBuilder.Rect("IdeaCaption", canvas, Bottom, Bottom, new Vector2(0, CaptionFoot), new Vector2(CaptionWidth, CaptionHeight));
         caption.AddComponent<LevelCaption>().text = UiBuilder.Text(caption, "Label", "", 42, GamePalette.Ink);
 
         var hand = UiBuilder.Rect("Hand", canvas, Vector2.Zero, new Vector2(0.3f, 0.9f), Vector2.Zero, new Vector2(120, 140));

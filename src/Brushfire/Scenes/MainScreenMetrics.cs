@@ -48,4 +48,37 @@ public static class MainScreenMetrics
 
     /// <summary>Canvas units from the bottom that the controls take: the stock bar and the start control above it.</summary>
     public const float BottomControlsHeight = StartFoot + StartHeight;
+
+    /// <summary>The strip for short notices and the level's caption, above the start control.</summary>
+    public const float NoticeFoot = 440;
+    public const float NoticeWidth = 960;
+    public const float NoticeHeight = 92;
+    public const float CaptionFoot = 446;
+    public const float CaptionWidth = 980;
+    public const float CaptionHeight = 80;
+
+    /// <summary>In the landscape shape, the column at the left: from the screen's edge to the level label's right end.</summary>
+    public const float LeftColumnWidth = EdgeMargin + LevelLabelWidth;
+
+    /// <summary>In the landscape shape, how wide the target, the stock bar and the win card's room are in the column at the right.</summary>
+    public const float SidePanelWidth = 1004;
+
+    /// <summary>In the landscape shape, the column at the right: from the screen's edge to the left side of its target and stock bar.</summary>
+    public const float SideColumnWidth = EdgeMargin + SidePanelWidth;
+
+    /// <summary>From the screen's right edge to the middle of that column, where the start control, the notices and the win card stand.</summary>
+    public const float SideColumnMiddle = EdgeMargin + (SidePanelWidth / 2);
+
+    /// <summary>
+    /// In the landscape shape the target grows to a square as wide as the column, its view square inside it, kept as
+    /// far from the frame's sides and foot as its caption takes at the top, clear of the frame's rounded corners.
+    /// </summary>
+    public const float LandscapeViewInset = 60;
+    public const float LandscapeViewSize = SidePanelWidth - (2 * LandscapeViewInset);
+
+    /// <summary>
+    /// The canvas width from which the screen takes its landscape shape: both columns and, between them, room for
+    /// the board as wide as the whole portrait screen (a 1280 x 720 window is 3413 units wide, a 1280 x 1024 one 2400).
+    /// </summary>
+    public const float LandscapeFrom = LeftColumnWidth + Brushfire.Platform.Ui.UiLayout.ReferenceWidth + SideColumnWidth;
 }

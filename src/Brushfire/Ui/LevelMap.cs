@@ -13,11 +13,17 @@ namespace Brushfire.Ui;
 /// with their best stars, the current one marked, the later ones locked, and the random table as one
 /// "endless" entry at the end. Above the grid a row of wide cards offers the ways to play beyond the tables
 /// (the daily board, a fresh board). The wheel or a drag scrolls it; a press that turned into a drag picks nothing.
+/// The grid takes as many columns as the window's width holds, four at the least, so a landscape window shows
+/// more of the levels at once.
 /// </summary>
 public sealed class LevelMap : Behaviour
 {
-    public const int Columns = 4;
+    public const int MinColumns = 4;
+    public const int MaxColumns = 12;
     public const float Cell = 240f;
+
+    /// <summary>Canvas units kept free at each side of the grid.</summary>
+    public const float SideMargin = 48f;
     public const float Top = 30f;
     public const float WheelStep = 160f;
     public const float DragSlop = 24f;
@@ -26,8 +32,8 @@ public sealed class LevelMap : Behaviour
     /// <summary>What the locked endless entry says: it opens once the last level of the main table is won.</summary>
     public const string EndlessOpensFormat = "after level {0}";
 
-    /// <summary>The width the row of cards takes, the grid's own, and the cards' height and the gap between them.</summary>
-    public const float CardRowWidth = Columns * Cell - 24;
+    /// <summary>The width the row of cards takes, the narrowest grid's, and the cards' height and the gap between them.</summary>
+    public const float CardRowWidth = MinColumns * Cell - 24;
     public const float CardWidth = 456f;
     public const float CardHeight = 300f;
     public const float CardGap = 24f;
@@ -56,6 +62,13 @@ public sealed class LevelMap : Behaviour
     private float _pressY;
     private float _pressOffset;
     private bool _pressed;
+    private int _screenVersion = -1;
+
+    /// <summary>How many columns the grid has now.</summary>
+    public int Columns { get; private set; } = MinColumns;
+
+    /// <summary>The columns a canvas of <paramref name="canvasWidth"/> units holds, with a margin at each side.</summary>
+    public static int ColumnsFor(float canvasWidth) => Math.Clamp((int)((canvasWidth - (2 * SideMargin)) / Cell), MinColumns, MaxColumns);
 
     /// <summary>The entries, the main table in order and then the endless one.</summary>
     public IReadOnlyList<MapEntry> Entries => _entries;
@@ -109,6 +122,8 @@ public sealed class LevelMap : Behaviour
 
     protected override void Update()
     {
+        if (Engine.Screen.Version != _screenVersion && _entries.Count > 0)
+            LayEntries();
         var pointer = Engine.Pointer;
         if (pointer.Scroll != 0)
             Scroll(-pointer.Scroll * WheelStep);
@@ -174,16 +189,28 @@ public sealed class LevelMap : Behaviour
         {
             var entry = Spawner.Spawn(entryTemplate, content);
             entry.position = k;
-            var rect = entry.GameObject.RectTransform!;
-            rect.SetAnchors(new Vector2(0.5f, 1));
-            rect.AnchoredPosition = new Vector2((k % Columns - ((Columns - 1) / 2f)) * Cell, -GridTop - ((k / Columns) * Cell) - (Cell / 2));
+            entry.GameObject.RectTransform!.SetAnchors(new Vector2(0.5f, 1));
             var position = k;
             entry.button.AddListener(() => Choose(position));
             _entries.Add(entry);
         }
 
+        LayEntries();
+    }
+
+    /// <summary>Places the entries in rows of as many columns as the window's width holds; the view keeps the row it showed at the top.</summary>
+    private void LayEntries()
+    {
+        _screenVersion = Engine.Screen.Version;
+        var firstShown = (int)((_offset - GridTop) / Cell) * Columns;
+        Columns = ColumnsFor(UiLayout.RootFrame(Engine.Screen).LocalRect.Width);
+        for (var k = 0; k < _entries.Count; k++)
+            _entries[k].GameObject.RectTransform!.AnchoredPosition = new Vector2((k % Columns - ((Columns - 1) / 2f)) * Cell, -GridTop - ((k / Columns) * Cell) - (Cell / 2));
+
         // The same margin under the last row as over the first, so the last row never sits on the window's edge.
-        content.SizeDelta = new Vector2(content.SizeDelta.X, GridTop + Top + (((count + Columns - 1) / Columns) * Cell));
+        content.SizeDelta = new Vector2(content.SizeDelta.X, GridTop + Top + (((_entries.Count + Columns - 1) / Columns) * Cell));
+        if (firstShown > 0)
+            SetOffset(GridTop + ((firstShown / Columns) * Cell));
     }
 
     /// <summary>The cards side by side across the grid's width, each as wide as the row leaves it.</summary>

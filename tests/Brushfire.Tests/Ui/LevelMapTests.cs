@@ -251,6 +251,55 @@ public class LevelMapTests
         Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
     }
 
+    [Theory]
+    [InlineData(540, 960, 4)]
+    [InlineData(405, 720, 4)]
+    [InlineData(1280, 720, 12)]
+    [InlineData(1920, 1080, 12)]
+    [InlineData(1280, 1024, 9)]
+    public void The_grid_takes_as_many_columns_as_the_window_holds_each_entry_whole_on_screen_and_apart(int width, int height, int columns)
+    {
+        using var game = new GameFixture(2);
+        game.Host.Engine.Screen.Resize(width, height);
+        game.Host.Step();
+        game.Screen.OpenMap();
+        game.Host.Step();
+        var map = Map(game);
+
+        Assert.Equal(columns, map.Columns);
+        var rects = map.Entries.Select(e => e.GameObject.RectTransform!.GetScreenRect()).ToList();
+        // The first row holds that many entries, the next one starts under it at the left.
+        Assert.All(rects.Take(columns), r => Assert.Equal(rects[0].Y, r.Y, 1));
+        Assert.True(rects[columns].Y < rects[0].Y && Math.Abs(rects[columns].X - rects[0].X) < 1, $"entry {columns} at {rects[columns]} does not start the second row under {rects[0]}");
+        for (var k = 0; k < rects.Count; k++)
+        {
+            Assert.True(rects[k].X >= 0 && rects[k].Max.X <= width, $"entry {k} at {rects[k]} is not wholly across a {width} wide window");
+            if (k + 1 < rects.Count)
+                Assert.False(rects[k].X < rects[k + 1].Max.X && rects[k + 1].X < rects[k].Max.X && rects[k].Y < rects[k + 1].Max.Y && rects[k + 1].Y < rects[k].Max.Y, $"entries {k} and {k + 1} overlap");
+        }
+    }
+
+    [Fact]
+    public void An_open_map_resized_to_a_portrait_window_goes_back_to_four_columns()
+    {
+        using var game = new GameFixture(2);
+        game.Host.Engine.Screen.Resize(1920, 1080);
+        game.Host.Step();
+        game.Screen.OpenMap();
+        game.Host.Step();
+        var map = Map(game);
+        Assert.Equal(12, map.Columns);
+
+        game.Host.Engine.Screen.Resize(540, 960);
+        game.Host.Step();
+
+        Assert.Equal(LevelMap.MinColumns, map.Columns);
+        var fifth = map.Entries[LevelMap.MinColumns].GameObject.RectTransform!.GetScreenRect();
+        var first = map.Entries[0].GameObject.RectTransform!.GetScreenRect();
+        Assert.True(fifth.Y < first.Y && Math.Abs(fifth.X - first.X) < 1, $"the fifth entry at {fifth} does not start the second row under {first}");
+        Assert.True(fifth.Max.X <= 540);
+    }
+
     [Fact]
     public void L_opens_and_closes_the_map_and_while_it_is_open_no_key_reaches_the_board()
     {

@@ -20,6 +20,11 @@ public sealed class ScreenLayoutTests
     [InlineData(405, 720, false)]
     [InlineData(405, 720, true)]
     [InlineData(540, 1200, true)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1440, false)]
+    [InlineData(2560, 1440, true)]
+    [InlineData(1280, 1024, false)]
     public void No_two_controls_overlap_and_each_takes_its_own_clicks(int width, int height, bool settingsOpen)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
@@ -65,6 +70,73 @@ public sealed class ScreenLayoutTests
             var hit = host.Engine.Ui.HitTest(rect.Center)!;
             Assert.True(Owns(name, hit.GameObject), $"at the centre of {name} the pointer reaches {hit.GameObject.Name}");
         }
+    }
+
+    [Theory]
+    [InlineData(405, 720, false)]
+    [InlineData(540, 960, false)]
+    [InlineData(1080, 1920, false)]
+    [InlineData(1280, 1024, false)] // 5:4 is not wide enough for the columns: the portrait screen, the board fitted as 9:16
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1440, true)]
+    [InlineData(2560, 1080, true)]
+    public void A_landscape_window_puts_the_stock_bar_start_and_a_larger_target_in_a_column_beside_the_board(int width, int height, bool landscape)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        GameScenes.Register(host.Engine.Scenes, GameFixture.Content);
+        host.Boot(MainScene.Name);
+        host.Step();
+        UiRect Rect(string name) => host.Engine.Objects.FindByName(name)!.RectTransform!.GetScreenRect();
+        var (target, bar, start) = (Rect("Target"), Rect("StockBar"), Rect("Start"));
+        var scale = UiLayout.ScaleFactor(host.Engine.Screen);
+
+        if (!landscape)
+        {
+            // As the portrait screen always stood: the stock bar across the bottom, Start above its middle, the target in the corner.
+            Assert.Equal(width - (2 * MainScreenMetrics.EdgeMargin * scale), bar.Width, 2);
+            Assert.Equal(width / 2f, start.Center.X, 2);
+            Assert.True(start.Y > bar.Max.Y, $"Start {start} is not above the stock bar {bar}");
+            Assert.Equal(MainScreenMetrics.TargetWidth * scale, target.Width, 2);
+            return;
+        }
+
+        // One column at the right: the target on top, then Start, then the stock bar, all sharing its middle; between it
+        // and the level label at the left, room for the board as wide as the whole portrait screen.
+        var label = Rect("Level");
+        foreach (var (name, rect) in new[] { ("stock bar", bar), ("Start", start), ("target", target) })
+        {
+            Assert.True(rect.Max.X <= width && rect.X - label.Max.X >= UiLayout.ReferenceWidth * scale, $"the {name} {rect} leaves only {rect.X - label.Max.X:F0} px for the board after the label {label}");
+            if (rect != target)
+                Assert.True(rect.X >= target.X - 0.5f && rect.Max.Y < target.Y, $"the {name} {rect} is not in the column under the target {target}");
+        }
+
+        Assert.Equal(target.Center.X, start.Center.X, 1);
+        Assert.Equal(target.Center.X, bar.Center.X, 1);
+        Assert.True(start.Y > bar.Max.Y, $"Start {start} is not above the stock bar {bar}");
+        // The target takes the column's width: over three times the portrait corner's.
+        Assert.True(target.Width > 3 * MainScreenMetrics.TargetWidth * scale, $"the target is {target.Width:F0} px wide");
+        var view = Rect("View");
+        Assert.True(view.Width > 0.8f * target.Width && view.X > target.X && view.Max.X < target.Max.X && view.Y > target.Y && view.Max.Y < target.Max.Y, $"the target's view {view} does not fill its frame {target}");
+    }
+
+    [Fact]
+    public void A_window_resized_between_the_shapes_moves_its_controls_there_and_back()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        GameScenes.Register(host.Engine.Scenes, GameFixture.Content);
+        host.Boot(MainScene.Name);
+        host.Step();
+        UiRect Start() => host.Engine.Objects.FindByName("Start")!.RectTransform!.GetScreenRect();
+        var portrait = Start();
+
+        host.Engine.Screen.Resize(1920, 1080);
+        host.Step();
+        Assert.True(Start().Center.X > 1920 * 0.6f, $"Start at {Start()} after the window turned landscape");
+
+        host.Engine.Screen.Resize(540, 960);
+        host.Step();
+        Assert.Equal(portrait, Start());
     }
 
     [Fact]

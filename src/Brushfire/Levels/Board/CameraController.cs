@@ -14,7 +14,10 @@ namespace Brushfire.Levels.Board;
 /// controls it replaces: where it would cover the lowest row, the camera is lowered so the board stands higher, as
 /// far as the handles stay under the controls at the top, and only when no height serves both does the view grow. A
 /// window wider than 9:16 is fitted as if it were 9:16 at its height, so a landscape window shows
-/// the whole board too, and the fit follows the window when it is resized.
+/// the whole board too, and the fit follows the window when it is resized. A window wide enough for the screen's
+/// landscape shape (<see cref="landscapeFrom"/>) has its controls in columns at the sides instead: there the board
+/// is fitted into the whole height between the columns, at the shape of that room, and the camera slides sideways
+/// so the board stands in the middle of it.
 /// </summary>
 public sealed class CameraController : Singleton<CameraController>
 {
@@ -48,6 +51,18 @@ public sealed class CameraController : Singleton<CameraController>
     /// <summary>Canvas units at the bottom of the screen that the win card covers, whose top the lowest row stays above.</summary>
     public float cardInset;
 
+    /// <summary>The canvas width from which the screen takes its landscape shape; 0 keeps the controls at the top and bottom at any width.</summary>
+    public float landscapeFrom;
+
+    /// <summary>In the landscape shape, canvas units at the left that the column of controls there takes.</summary>
+    public float leftInset;
+
+    /// <summary>In the landscape shape, canvas units at the right that the column of target, stock bar and start takes.</summary>
+    public float rightInset;
+
+    /// <summary>In the landscape shape, canvas units kept free at the top and bottom of the room between the columns.</summary>
+    public float edgeInset;
+
     /// <summary>How deep a floor cube reaches under the floor: the front face of the lowest row shows down to there.</summary>
     public float floorDepth;
 
@@ -76,7 +91,7 @@ public sealed class CameraController : Singleton<CameraController>
     }
 
     /// <summary>Half the view height that puts <paramref name="rows"/> + 1.5 units across a screen of that size.</summary>
-    public static float OrthographicSizeFor(float rows, int width, int height) => WidthFit(rows + 1.5f, width, height);
+    public static float OrthographicSizeFor(float rows, int width, int height) => WidthFit(rows + 1.5f, width, height, WidestAspect);
 
     /// <summary>
     /// The view of a board of <paramref name="size"/> (rows, columns): the rows' fit, or more when the columns
@@ -84,10 +99,11 @@ public sealed class CameraController : Singleton<CameraController>
     /// row's cubes whole, down to the foot of their front faces.
     /// <paramref name="up"/> is the camera's up direction; the bands are fractions of the screen height.
     /// </summary>
-    public static CameraFit ViewFor(Vector2 size, int width, int height, Vector3 up, ControlBands bands, BoardReach reach)
+    /// <paramref name="widest"/> is the widest room, width over height, that the width fit uses; a wider one is fitted as if it were that wide.
+    public static CameraFit ViewFor(Vector2 size, float width, float height, Vector3 up, ControlBands bands, BoardReach reach, float widest = WidestAspect)
     {
         var (rows, columns) = (size.X, size.Y);
-        var fit = MathF.Max(OrthographicSizeFor(rows, width, height), WidthFit(columns + (2 * SideMargin), width, height));
+        var fit = MathF.Max(WidthFit(rows + 1.5f, width, height, widest), WidthFit(columns + (2 * SideMargin), width, height, widest));
 
         // The screen's vertical offset of the outer drop points from the board's centre, which the rig stands on.
         var top = float.MinValue;
@@ -129,9 +145,9 @@ public sealed class CameraController : Singleton<CameraController>
             Fit();
     }
 
-    private static float WidthFit(float across, int width, int height)
+    private static float WidthFit(float across, float width, float height, float widest)
     {
-        var w = MathF.Min(width, height * WidestAspect);
+        var w = MathF.Min(width, height * widest);
         return across * (float)height / w * 0.5f;
     }
 
@@ -144,13 +160,30 @@ public sealed class CameraController : Singleton<CameraController>
         var scale = UiLayout.ScaleFactor(screen);
         var height = (float)screen.Height;
         float Fraction(float inset) => Math.Clamp(inset * scale / height, 0f, MaxInsetFraction);
-        var bands = new ControlBands(Fraction(topInset), Fraction(bottomInset), Fraction(cardInset));
-        var view = ViewFor(_size, screen.Width, screen.Height, camera.Transform.Up, bands, new BoardReach(dropHeight, dragLift, floorWidth, floorDepth, brushReach));
+        var reach = new BoardReach(dropHeight, dragLift, floorWidth, floorDepth, brushReach);
+        CameraFit view;
+        var sideways = 0f;
+        if (Brushfire.Ui.ScreenShape.IsLandscapeAt(screen.Width / scale, landscapeFrom))
+        {
+            // The room between the columns, its full height but for a margin at each end, fitted at its own shape.
+            var room = screen.Width - ((leftInset + rightInset) * scale);
+            var edges = new ControlBands(Fraction(edgeInset), Fraction(edgeInset), Fraction(edgeInset));
+            view = ViewFor(_size, room, screen.Height, camera.Transform.Up, edges, reach, room / height);
+            // Pixels the room's middle stands right of the screen's, in board units.
+            sideways = (leftInset - rightInset) * scale / 2f * (2f * view.HalfHeight / height);
+        }
+        else
+        {
+            var bands = new ControlBands(Fraction(topInset), Fraction(bottomInset), Fraction(cardInset));
+            view = ViewFor(_size, screen.Width, screen.Height, camera.Transform.Up, bands, reach);
+        }
+
         camera.OrthographicSize = view.HalfHeight;
 
-        // The rig stands on the board's centre; the camera slides along its own up direction, keeping its distance.
+        // The rig stands on the board's centre; the camera slides along its own up and right directions, keeping its distance.
         var up = Vector3.Transform(Vector3.UnitY, camera.Transform.LocalRotation);
+        var right = Vector3.Transform(Vector3.UnitX, camera.Transform.LocalRotation);
         var at = camera.Transform.LocalPosition;
-        camera.Transform.LocalPosition = at + (up * (view.Lift - Vector3.Dot(at, up)));
+        camera.Transform.LocalPosition = at + (up * (view.Lift - Vector3.Dot(at, up))) + (right * (-sideways - Vector3.Dot(at, right)));
     }
 }

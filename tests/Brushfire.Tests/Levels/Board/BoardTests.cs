@@ -97,7 +97,11 @@ public class BoardTests
     [InlineData(5, 6, 1080, 1920, 3f, -1.5f, 52f / 9f)]
     [InlineData(2, 3, 1080, 1920, 1.5f, 0f, 3.5f * 1920f / 1080f * 0.5f)]
     [InlineData(4, 4, 1000, 1000, 2f, -1f, 5.5f * 16f / 9f * 0.5f)]
-    [InlineData(3, 3, 2000, 1000, 1.5f, -0.5f, 4.5f * 16f / 9f * 0.5f)]
+    // 5:4, not yet wide enough for the columns at the sides: fitted as if 9:16 at its height.
+    [InlineData(3, 3, 1250, 1000, 1.5f, -0.5f, 4.5f * 16f / 9f * 0.5f)]
+    // 2:1 has the columns: the rows fit across the room between them, 2000 px less (568 + 1052) canvas units at 1000 / 1920 px each.
+    [InlineData(2, 3, 2000, 1000, 1.5f, 0f, 3.5f * 1000f / (2000f - (1620f * 1000f / 1920f)) * 0.5f)]
+    [InlineData(2, 2, 2000, 1000, 1f, 0f, 3.5f * 1000f / (2000f - (1620f * 1000f / 1920f)) * 0.5f)]
     public void The_camera_rig_centres_on_the_board_and_fits_the_rows(int rows, int columns, int width, int height, float x, float z, float size)
     {
         using var game = new GameFixture();
@@ -117,11 +121,16 @@ public class BoardTests
         var rows = game.Board.GetSizeMap().X;
         var loads = game.Host.Engine.Scenes.LoadCount;
 
-        game.Host.Engine.Screen.Resize(1600, 900);
+        game.Host.Engine.Screen.Resize(1200, 900);
         game.Host.Step();
 
-        Assert.Equal(CameraController.OrthographicSizeFor(rows, 1600, 900), Camera.Main!.OrthographicSize, 4);
+        Assert.Equal(CameraController.OrthographicSizeFor(rows, 1200, 900), Camera.Main!.OrthographicSize, 4);
         Assert.Equal((rows + 1.5f) * 16f / 9f * 0.5f, Camera.Main.OrthographicSize, 4);
+
+        // Wide enough for the columns at the sides, the board grows into the room between them.
+        game.Host.Engine.Screen.Resize(1600, 900);
+        game.Host.Step();
+        Assert.True(Camera.Main.OrthographicSize < CameraController.OrthographicSizeFor(rows, 1600, 900) / 1.25f, $"a view {Camera.Main.OrthographicSize:F2} high at 1600 x 900");
         Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
     }
 
