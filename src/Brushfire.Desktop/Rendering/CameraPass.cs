@@ -19,13 +19,15 @@ public sealed class CameraPass
     private readonly PrimitiveMeshes _meshes;
     private readonly MeshPainter _painter;
     private readonly TextPainter _text;
+    private readonly BatchState _batch;
     private readonly MeshDrawList _draws = new();
 
-    public CameraPass(PrimitiveMeshes meshes, MeshPainter painter, TextPainter text)
+    public CameraPass(PrimitiveMeshes meshes, MeshPainter painter, TextPainter text, BatchState batch)
     {
         _meshes = meshes;
         _painter = painter;
         _text = text;
+        _batch = batch;
     }
 
     /// <summary>Meshes the last call drew, opaque and see-through.</summary>
@@ -71,7 +73,7 @@ public sealed class CameraPass
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static void Clear(Camera camera, in PixelBox viewport)
+    private void Clear(Camera camera, in PixelBox viewport)
     {
         if (camera.ClearFlags == CameraClearFlags.Nothing)
             return;
@@ -79,38 +81,42 @@ public sealed class CameraPass
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         if (camera.ClearFlags == CameraClearFlags.DepthOnly)
-        {
-            // A clear with colour writes masked off touches only the depth buffer.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-        }
+            ClearDepth();
         else
         {
             var color = camera.ClearColor is { } c ? RaylibConvert.Color(c) : Palette.Background;
-            Raylib.ClearBackground(color);
-            if (camera.TargetTexture is null)
+            var gradient = camera.TargetTexture is null;
+            // An opaque gradient covers every pixel the colour would have cleared; only the depth is cleared under it.
+            if (gradient && color.A == 255)
+                ClearDepth();
+            else
+                Raylib.ClearBackground(color);
+            if (gradient)
                 SoftGradient(color, viewport);
         }
 
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>A clear with colour writes masked off touches only the depth buffer.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
     /// <summary>A screen camera's background brightens towards the top, so the scene does not sit on a flat fill.</summary>
-    private static void SoftGradient(Raylib_cs.Color color, in PixelBox viewport)
+    private void SoftGradient(Raylib_cs.Color color, in PixelBox viewport)
     {
         static Raylib_cs.Color Scale(Raylib_cs.Color c, float f) =>
             new((byte)Math.Min(255, c.R * f), (byte)Math.Min(255, c.G * f), (byte)Math.Min(255, c.B * f), c.A);
 
         var top = Raylib.GetRenderHeight() - (viewport.Y + viewport.Height);
         // An opaque fill needs no blending, and the software renderer then does not read back every pixel under it.
-        var opaque = color.A == 255;
-        if (opaque)
-            Rlgl.DisableColorBlend();
+        _batch.Use(color.A == 255 ? BatchFill.FlatOpaque : BatchFill.FlatBlended);
         Raylib.DrawRectangleGradientV(viewport.X, top, viewport.Width, viewport.Height, Scale(color, 1.07f), Scale(color, 0.9f));
-        Rlgl.DrawRenderBatchActive();
-        if (opaque)
-            Rlgl.EnableColorBlend();
+        _batch.Restore();
     }
 
     private void SetLight(Light? light)

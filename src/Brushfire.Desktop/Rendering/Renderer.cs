@@ -18,6 +18,8 @@ public sealed class Renderer : IDisposable
     private readonly CameraPass _cameraPass;
     private readonly UiPass _uiPass;
     private readonly FrameSignature _signature = new();
+    private readonly FlatColourShader _flat;
+    private readonly BatchState _batch;
 
     /// <summary>Needs an open window: loads the meshes and the shader.</summary>
     /// <param name="shapes">The primitives' geometry when it was computed ahead (<see cref="ShapeGeometry"/>); null computes it here.</param>
@@ -26,13 +28,18 @@ public sealed class Renderer : IDisposable
         _titleCard = new TitleCard(fonts.Ui);
         _meshes = new PrimitiveMeshes(shapes ?? ShapeGeometry.Build());
         _painter = new MeshPainter();
+        _flat = new FlatColourShader();
+        _batch = new BatchState(_flat);
         var text = new TextPainter(fonts.Ui);
-        _cameraPass = new CameraPass(_meshes, _painter, text);
-        _uiPass = new UiPass(_meshes, _painter, text, _targets);
+        _cameraPass = new CameraPass(_meshes, _painter, text, _batch);
+        _uiPass = new UiPass(_meshes, _painter, text, _targets, _batch);
     }
 
     /// <summary>Meshes drawn by every camera in the last frame, for the render benchmark.</summary>
     public int LastMeshDraws { get; private set; }
+
+    /// <summary>Changes of the 2D fill (shader or blending) in the last frame, each one a draw of the batch, for the render benchmark.</summary>
+    public int LastFillChanges => _batch.Changes;
 
     /// <summary>
     /// Call before the frame's begin of drawing: texture cameras draw outside of it. A texture that
@@ -41,6 +48,7 @@ public sealed class Renderer : IDisposable
     public void DrawOffscreen(GameEngine engine)
     {
         LastMeshDraws = 0;
+        _batch.ResetCount();
         foreach (var camera in engine.Rendering.Cameras)
         {
             if (camera.TargetTexture is not { } texture)
@@ -102,6 +110,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         _targets.Dispose();
+        _flat.Dispose();
         _painter.Dispose();
         _meshes.Dispose();
     }

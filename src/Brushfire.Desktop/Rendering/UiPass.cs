@@ -24,16 +24,18 @@ public sealed class UiPass
     private readonly MeshPainter _painter;
     private readonly TextPainter _text;
     private readonly RenderTargets _targets;
+    private readonly BatchState _batch;
     private readonly List<UiDrawItem> _items = new();
     private readonly List<UiModel> _models = new();
     private readonly MeshDrawList _draws = new();
 
-    public UiPass(PrimitiveMeshes meshes, MeshPainter painter, TextPainter text, RenderTargets targets)
+    public UiPass(PrimitiveMeshes meshes, MeshPainter painter, TextPainter text, RenderTargets targets, BatchState batch)
     {
         _meshes = meshes;
         _painter = painter;
         _text = text;
         _targets = targets;
+        _batch = batch;
     }
 
     /// <summary>What the last call drew, for tests and the render benchmark.</summary>
@@ -54,11 +56,18 @@ public sealed class UiPass
         {
             var item = _items[i];
             if (item.Kind == UiDrawKind.Models)
+            {
+                // The models' own shader and their blending start from Raylib's.
+                _batch.Restore();
                 DrawModelsOf(engine, item.ModelRoot!);
+            }
             else
+            {
                 DrawItem(item, height);
+            }
         }
 
+        _batch.Restore();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -71,12 +80,16 @@ public sealed class UiPass
         switch (item.Kind)
         {
             case UiDrawKind.Image:
+                // Every colour of a picture keeps its element's opacity (SpriteArt), so an opaque element draws only opaque pixels.
+                _batch.Use(color.A == 255 ? BatchFill.FlatOpaque : BatchFill.FlatBlended);
                 SpriteArt.Draw(item.Sprite, rect, color);
                 break;
             case UiDrawKind.Text:
+                _batch.Use(BatchFill.TexturedBlended);
                 DrawText(item, rect, color);
                 break;
             case UiDrawKind.CameraImage when item.Texture is { } texture && _targets.TryGet(texture, out var target):
+                _batch.Use(BatchFill.TexturedBlended);
                 // Render textures hold their rows bottom first; a negative source height turns them upright.
                 var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
                 Raylib.DrawTexturePro(target.Texture, source, rect, Vector2.Zero, 0f, color);
