@@ -34,6 +34,9 @@ public static class SpriteArt
 {
     private const int Segments = 12;
 
+    /// <summary>How far past its rectangle a picture may draw: the rim of a pressed or open hand.</summary>
+    public const float Overhang = 2f;
+
     public static void Draw(string sprite, Rectangle r, Color color)
     {
         switch (sprite)
@@ -74,11 +77,11 @@ public static class SpriteArt
                 Hand(r, color);
                 break;
             case "hand-press":
-                Hand(Inset(r, -2f), Shade(color, 0.55f));
+                Hand(Inset(r, -Overhang), Shade(color, 0.55f));
                 Hand(r, color);
                 break;
             case "hand-open":
-                OpenHand(Inset(r, -2f), Shade(color, 0.55f));
+                OpenHand(Inset(r, -Overhang), Shade(color, 0.55f));
                 OpenHand(r, color);
                 break;
             case "icon-chest":

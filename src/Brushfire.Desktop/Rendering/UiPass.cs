@@ -28,6 +28,7 @@ public sealed class UiPass
     private readonly List<UiDrawItem> _items = new();
     private readonly List<UiModel> _models = new();
     private readonly MeshDrawList _draws = new();
+    private readonly DrawRuns _runs = new();
 
     public UiPass(PrimitiveMeshes meshes, MeshPainter painter, TextPainter text, RenderTargets targets, BatchState batch)
     {
@@ -43,6 +44,9 @@ public sealed class UiPass
 
     public int LastModelCount => _models.Count;
 
+    /// <summary>Runs of alike draws the last call drew the elements in.</summary>
+    public int LastRunCount => _runs.Count;
+
     public void Draw(GameEngine engine)
     {
         _items.Clear();
@@ -50,21 +54,23 @@ public sealed class UiPass
         CollectModels(engine);
 
         var height = engine.Screen.Height;
+        PlanRuns(height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < _items.Count; i++)
+        for (var run = 0; run < _runs.Count; run++)
         {
-            var item = _items[i];
-            if (item.Kind == UiDrawKind.Models)
+            var kind = _runs.KindOf(run);
+            if (kind == DrawRuns.Barrier)
             {
                 // The models' own shader and their blending start from Raylib's.
                 _batch.Restore();
-                DrawModelsOf(engine, item.ModelRoot!);
+                DrawModelsOf(engine, _items[_runs.DrawOf(run, 0)].ModelRoot!);
+                continue;
             }
-            else
-            {
-                DrawItem(item, height);
-            }
+
+            _batch.Use((BatchFill)kind);
+            for (var at = 0; at < _runs.LengthOf(run); at++)
+                DrawItem(_items[_runs.DrawOf(run, at)], height);
         }
 
         _batch.Restore();
@@ -72,24 +78,60 @@ public sealed class UiPass
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Runs of elements that fill alike; the models under an element stay where the UI lists them.</summary>
+    private void PlanRuns(int screenHeight)
+    {
+        _runs.Clear();
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            var rect = RaylibRect(item.ScreenRect, screenHeight);
+            switch (item.Kind)
+            {
+                case UiDrawKind.Models:
+                    _runs.Add(DrawRuns.Barrier, default);
+                    break;
+                case UiDrawKind.Image:
+                    // Every colour of a picture keeps its element's opacity (SpriteArt), so an opaque element draws only opaque pixels.
+                    var fill = RaylibConvert.Color(item.Color).A == 255 ? BatchFill.FlatOpaque : BatchFill.FlatBlended;
+                    _runs.Add((int)fill, Bounds(rect).Grown(SpriteArt.Overhang + EdgeMargin));
+                    break;
+                case UiDrawKind.Text:
+                    var (at, size) = TextPlace(item, rect);
+                    _runs.Add((int)BatchFill.TexturedBlended, new PixelBounds(at.X, at.Y, at.X + size.X, at.Y + size.Y).Grown(TextMargin(item.FontSizePixels)));
+                    break;
+                default:
+                    _runs.Add((int)BatchFill.TexturedBlended, Bounds(rect).Grown(EdgeMargin));
+                    break;
+            }
+        }
+
+        _runs.Plan();
+    }
+
+    private static Rectangle RaylibRect(UiRect r, int screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+
+    private static PixelBounds Bounds(Rectangle r) => new(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
+
+    /// <summary>Pixels a shape's edge reaches past its outline: the one a multisampled edge pixel straddles, and rounding.</summary>
+    private const float EdgeMargin = 2f;
+
+    /// <summary>Glyphs may reach a little past the measured line (a bold copy one pixel right among them).</summary>
+    private static float TextMargin(float fontSize) => EdgeMargin + 1f + (fontSize * 0.25f);
+
     private void DrawItem(in UiDrawItem item, int screenHeight)
     {
-        var r = item.ScreenRect;
-        var rect = new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+        var rect = RaylibRect(item.ScreenRect, screenHeight);
         var color = RaylibConvert.Color(item.Color);
         switch (item.Kind)
         {
             case UiDrawKind.Image:
-                // Every colour of a picture keeps its element's opacity (SpriteArt), so an opaque element draws only opaque pixels.
-                _batch.Use(color.A == 255 ? BatchFill.FlatOpaque : BatchFill.FlatBlended);
                 SpriteArt.Draw(item.Sprite, rect, color);
                 break;
             case UiDrawKind.Text:
-                _batch.Use(BatchFill.TexturedBlended);
                 DrawText(item, rect, color);
                 break;
             case UiDrawKind.CameraImage when item.Texture is { } texture && _targets.TryGet(texture, out var target):
-                _batch.Use(BatchFill.TexturedBlended);
                 // Render textures hold their rows bottom first; a negative source height turns them upright.
                 var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
                 Raylib.DrawTexturePro(target.Texture, source, rect, Vector2.Zero, 0f, color);
@@ -99,11 +141,18 @@ public sealed class UiPass
 
     private void DrawText(in UiDrawItem item, Rectangle rect, Color color)
     {
+        var (at, _) = TextPlace(item, rect);
+        _text.Draw(item.Text, at, item.FontSizePixels, color, item.Bold);
+    }
+
+    /// <summary>The top-left corner and size of the element's line of text, placed in its rectangle as it aligns.</summary>
+    private (Vector2 At, Vector2 Size) TextPlace(in UiDrawItem item, Rectangle rect)
+    {
         var size = _text.Measure(item.Text, item.FontSizePixels);
         var x = rect.X + ((rect.Width - size.X) * Alignments.Fraction(item.Alignment));
         // The screen's y runs down, so the spare room above the text is what the alignment leaves below it with y up.
         var y = rect.Y + ((rect.Height - size.Y) * (1f - Alignments.Fraction(item.VerticalAlignment)));
-        _text.Draw(item.Text, new Vector2(x, y), item.FontSizePixels, color, item.Bold);
+        return (new Vector2(x, y), size);
     }
 
     /// <summary>The renderers under screen elements of enabled canvases, with the element they stand on.</summary>
