@@ -49,16 +49,18 @@ public static class BareLoop
 
 /// <summary>
 /// Frame time, processor time and allocation of a measured window loop, taken after a warm-up of
-/// one second's frames, and the resident memory at the end.
+/// one second's frames, and the resident memory at the end. The window is the game's 540x960 unless
+/// BRUSHFIRE_BENCH_WINDOW gives another size ("1920x1080"), for the game and its bare partner alike.
 /// </summary>
 public sealed class WindowMeasure
 {
-    public const int Width = 540;
-    public const int Height = 960;
+    public static readonly int Width = Size().Width;
+    public static readonly int Height = Size().Height;
     public const int WarmUpFrames = 60;
 
     private readonly Stopwatch _clock = new();
     private TimeSpan _cpu;
+    private TimeSpan _mainThreadCpu;
     private long _bytes;
     private int _frames;
 
@@ -68,12 +70,36 @@ public sealed class WindowMeasure
         {
             _clock.Start();
             _cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            _mainThreadCpu = MainThreadCpu();
             _bytes = GC.GetAllocatedBytesForCurrentThread();
         }
         else if (frame > WarmUpFrames)
         {
             _frames++;
         }
+    }
+
+    private static (int Width, int Height) Size()
+    {
+        var asked = Environment.GetEnvironmentVariable("BRUSHFIRE_BENCH_WINDOW");
+        if (asked?.Split('x') is [var w, var h] && int.TryParse(w, CultureInfo.InvariantCulture, out var width) && int.TryParse(h, CultureInfo.InvariantCulture, out var height) && width > 0 && height > 0)
+            return (width, height);
+        if (asked is not null)
+            throw new InvalidOperationException($"BRUSHFIRE_BENCH_WINDOW needs WIDTHxHEIGHT, not '{asked}'");
+        return (540, 960);
+    }
+
+    /// <summary>Processor time of the process's first thread, the one the window loop runs on.</summary>
+    private static TimeSpan MainThreadCpu()
+    {
+        using var process = Process.GetCurrentProcess();
+        foreach (ProcessThread thread in process.Threads)
+        {
+            if (thread.Id == Environment.ProcessId)
+                return thread.TotalProcessorTime;
+        }
+
+        return TimeSpan.Zero;
     }
 
     public void Report(TextWriter to)
@@ -85,6 +111,8 @@ public sealed class WindowMeasure
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu).TotalSeconds;
         to.WriteLine(string.Create(invariant, $"frame-ms: {1000 * seconds / _frames:F3}"));
         to.WriteLine(string.Create(invariant, $"cpu: {100 * cpu / seconds:F1}% of one core over {seconds:F1} s"));
+        // The loop's own thread issues every draw and waits for the rasteriser's threads; what it spends apart from them adds to each frame.
+        to.WriteLine(string.Create(invariant, $"main-thread-cpu-ms: {(MainThreadCpu() - _mainThreadCpu).TotalMilliseconds / _frames:F3}"));
         to.WriteLine(string.Create(invariant, $"bytes-per-frame: {(GC.GetAllocatedBytesForCurrentThread() - _bytes) / (double)_frames:F1}"));
         to.WriteLine(string.Create(invariant, $"rss-mb: {Process.GetCurrentProcess().WorkingSet64 / 1048576.0:F1}"));
     }
