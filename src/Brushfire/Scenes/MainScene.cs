@@ -20,7 +20,10 @@ public static class MainScene
     public const string Name = "Main";
     public const float CameraPitch = 62f;
     public const float CameraDistance = 20f;
-    /// <summary>Pixels of the target preview's texture: about twice what it shows at the largest window, for smooth edges.</summary>
+    /// <summary>
+    /// Pixels of the target preview's texture: about twice what the portrait screen shows at the largest window, for
+    /// smooth edges. The landscape column shows it larger, about its own size at 1920 x 1080 and 1.3 times it at 2560 x 1440.
+    /// </summary>
     public const int PreviewSize = 512;
 
     /// <summary>World units per unit of the drag preview: small, so its rise of 200 is about one cell.</summary>
