@@ -1,4 +1,5 @@
 using Brushfire.Platform.Input;
+using Brushfire.Ui.Keys;
 using Raylib_cs;
 
 namespace Brushfire.Desktop.Input;
@@ -53,7 +54,7 @@ public sealed class KeyboardFeed
             if (Map(key) is not { } gameKey)
                 continue;
             _keyboard.QueuePress(gameKey, control);
-            fullScreen |= gameKey == GameKey.F11;
+            fullScreen |= KeyTable.IsFullScreen(gameKey);
         }
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -1,5 +1,5 @@
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Input;
+using Brushfire.Ui.Keys;
 
 namespace Brushfire.Play;
 
@@ -26,7 +26,7 @@ public sealed class TurnPace : Behaviour
         var turning = GameLogic.Instance is { IsTurning: true };
         var pointer = Engine.Pointer;
         _clicked = turning && (_clicked || pointer.IsPressedThisFrame);
-        _fast = turning && (_clicked || pointer.IsHeld || Engine.Keyboard.IsHeld(GameKey.Space));
+        _fast = turning && (_clicked || pointer.IsHeld || KeyTable.Of(KeyCommand.FastTurn).IsIn(Engine.Keyboard));
         Engine.Time.Scale = _fast ? FastScale : 1f;
     }
 

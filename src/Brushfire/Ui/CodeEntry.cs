@@ -110,15 +110,10 @@ public sealed class CodeEntry : Behaviour
 
     protected override void Update()
     {
+        // Its keys (paste, erase, play, close) come from the key table through the game's shortcuts; here only the typing.
         var keys = Engine.Keyboard;
-        if (keys.WasPressedWithControl(GameKey.V))
-            Paste();
-        else if (keys.Typed.Length > 0)
+        if (keys.Typed.Length > 0 && !keys.WasPressedWithControl(GameKey.V))
             Type(keys.Typed);
-        if (keys.WasPressed(GameKey.Backspace))
-            Erase();
-        if (keys.WasPressed(GameKey.Enter))
-            Play();
     }
 
     private void Show(string line, Color colour)

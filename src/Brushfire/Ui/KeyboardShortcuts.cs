@@ -1,22 +1,17 @@
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Input;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
 using Brushfire.Ui.Controls;
+using Brushfire.Ui.Keys;
 using Brushfire.Ui.Pause;
 
 namespace Brushfire.Ui;
 
 /// <summary>
-/// A desktop player's keys, each pressing its on-screen control, and only while that control can be
-/// clicked (shown, interactable, not covered by a panel): Enter or Space presses Continue on the win
-/// panel (Another board after a fresh board, Map after a replay or a daily board), or else Start; R presses Restart,
-/// H the hint button. Esc opens the pause menu (or, while the settings panel is open or where there is no menu,
-/// presses the gear). Z presses the take-back control beside Start, P the last-plan control
-/// after a lost turn. L opens the level map (not over the win panel, which leads on by
-/// itself); while the map is open only L and Esc act, and both close it, wherever it was opened from, unless the map's
-/// code field is open, which takes every key. While a brush is in
-/// the player's hand no key acts, and on the win panel only Continue's keys do.
+/// A desktop player's keys, as <see cref="KeyTable"/> lists them for the context the screen is in: the level map
+/// (its code field, while open, takes every key), the win card (only Continue's keys), or the level being played.
+/// A key presses its on-screen control, and only while that control can be clicked (shown, interactable, not
+/// covered by a panel). While a brush is in the player's hand no key acts.
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
 {
@@ -31,60 +26,84 @@ public sealed class KeyboardShortcuts : Behaviour
     /// <summary>None in a level played from the editor, where Esc goes back to the editor.</summary>
     public PauseMenu? pause;
 
-    protected override void Update()
+    /// <summary>The context the keys of this frame belong to, or none while a brush is in hand.</summary>
+    public static KeyContext? ContextOf(UiManager ui)
     {
-        var keys = Engine.Keyboard;
-        if (UiManager.Instance is not { } ui || Inventory.Instance is { IsDragging: true })
-            return;
+        if (Inventory.Instance is { IsDragging: true })
+            return null;
         // First, since the map button stays in view over the win panel and the map must close from there too.
         if (ui.IsMapOpen)
+            return ui.codeEntry is { IsOpen: true } ? KeyContext.CodeField : KeyContext.Map;
+        return ui.winPanel.ActiveSelf ? KeyContext.WinCard : KeyContext.Playing;
+    }
+
+    protected override void Update()
+    {
+        if (UiManager.Instance is not { } ui || ContextOf(ui) is not { } context)
+            return;
+        var keys = Engine.Keyboard;
+        var entries = KeyTable.Keys(context);
+        for (var i = 0; i < entries.Length; i++)
         {
-            // The code field takes the keys while it is open; Esc closes it, and only it.
-            if (ui.codeEntry is { IsOpen: true } codes)
-            {
-                if (keys.WasPressed(GameKey.Escape))
-                    codes.Close();
+            // A key that changes the context (the map opened, the field closed) ends this frame's keys.
+            if (entries[i].IsIn(keys) && Do(entries[i].Command, ui))
                 return;
-            }
-            if (keys.WasPressed(GameKey.L) || keys.WasPressed(GameKey.Escape))
+        }
+    }
+
+    /// <summary>Carries out <paramref name="command"/>; true when the screen's context changed with it.</summary>
+    private bool Do(KeyCommand command, UiManager ui)
+    {
+        switch (command)
+        {
+            case KeyCommand.Start:
+                ControlPress.Press(start);
+                return false;
+            case KeyCommand.Restart:
+                ControlPress.Press(restart);
+                return false;
+            case KeyCommand.TakeBack:
+                ControlPress.Press(takeBack);
+                return false;
+            case KeyCommand.LastPlan:
+                ControlPress.Press(lastPlan);
+                return false;
+            case KeyCommand.Hint:
+                ControlPress.Press(hint);
+                return false;
+            case KeyCommand.OpenMap:
+                ui.OpenMap();
+                return true;
+            case KeyCommand.Pause:
+                if (settings.IsOn)
+                    ControlPress.Press(settings);
+                else
+                    pause?.Open();
+                return true;
+            case KeyCommand.Continue:
+                // After a fresh board the card's way on is another one; after a replay or a daily board, back to the map.
+                if (!ControlPress.Press(next)
+                    && !(ui.winStars?.another?.GetComponent<Button>() is { } another && ControlPress.Press(another))
+                    && ui.winStars?.toMap.GetComponent<Button>() is { } toMap)
+                    ControlPress.Press(toMap);
+                return true;
+            case KeyCommand.CloseMap:
                 ui.CloseMap();
-            return;
+                return true;
+            case KeyCommand.CloseCodeField:
+                ui.codeEntry?.Close();
+                return true;
+            case KeyCommand.PasteCode:
+                ui.codeEntry?.Paste();
+                return false;
+            case KeyCommand.EraseCode:
+                ui.codeEntry?.Erase();
+                return false;
+            case KeyCommand.PlayCode:
+                return ui.codeEntry?.Play() == true;
+            default:
+                // Space held runs the turn faster (TurnPace reads it); the rest belong to other contexts.
+                return false;
         }
-
-        // The win panel has one way on; the controls it leaves in view are not for keys.
-        if (ui.winPanel.ActiveSelf)
-        {
-            // After a fresh board the card's way on is another one; after a replay or a daily board, back to the map.
-            if ((keys.WasPressed(GameKey.Enter) || keys.WasPressed(GameKey.Space)) && !ControlPress.Press(next)
-                && !(ui.winStars?.another?.GetComponent<Button>() is { } another && ControlPress.Press(another))
-                && ui.winStars?.toMap.GetComponent<Button>() is { } toMap)
-                ControlPress.Press(toMap);
-            return;
-        }
-
-        if (keys.WasPressed(GameKey.L))
-        {
-            ui.OpenMap();
-            return;
-        }
-
-        if (keys.WasPressed(GameKey.Enter) || keys.WasPressed(GameKey.Space))
-            ControlPress.Press(start);
-        if (keys.WasPressed(GameKey.R))
-            ControlPress.Press(restart);
-        if (keys.WasPressed(GameKey.Z))
-            ControlPress.Press(takeBack);
-        if (keys.WasPressed(GameKey.P))
-            ControlPress.Press(lastPlan);
-        if (keys.WasPressed(GameKey.Escape))
-        {
-            if (pause is null || settings.IsOn)
-                ControlPress.Press(settings);
-            else
-                pause.Open();
-        }
-
-        if (keys.WasPressed(GameKey.H))
-            ControlPress.Press(hint);
     }
 }

@@ -3,12 +3,13 @@ using Brushfire.Levels;
 using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Input;
+using Brushfire.Ui.Keys;
 
 namespace Brushfire.Editor.Screen;
 
 /// <summary>
-/// The editor scene's controller: carries out the controls and keys (Ctrl+Z undo, Ctrl+Y redo,
-/// Ctrl+S save, F5 play, the arrow keys turn the selected slot; Copy code puts the board's share code on the clipboard), keeps the solver fed, and redraws the
+/// The editor scene's controller: carries out the controls and the editor's keys of <see cref="KeyTable"/>
+/// (Copy code puts the board's share code on the clipboard), keeps the solver fed, and redraws the
 /// board, its marks and the panel only when something changed.
 /// </summary>
 public sealed class EditorDesk : Behaviour
@@ -73,18 +74,48 @@ public sealed class EditorDesk : Behaviour
     private void ReadKeys()
     {
         var keys = Engine.Keyboard;
-        if (keys.WasPressedWithControl(GameKey.Z))
-            Undo();
-        if (keys.WasPressedWithControl(GameKey.Y))
-            Redo();
-        if (keys.WasPressedWithControl(GameKey.S))
-            Save();
-        if (keys.WasPressed(GameKey.F5))
-            Play();
-        foreach (var (key, direction) in (ReadOnlySpan<(GameKey, Direction)>)[(GameKey.Left, Direction.Left), (GameKey.Right, Direction.Right), (GameKey.Up, Direction.Forward), (GameKey.Down, Direction.Back)])
+        var entries = KeyTable.Keys(KeyContext.Editor);
+        for (var i = 0; i < entries.Length; i++)
         {
-            if (keys.WasPressed(key))
-                Session.Editor.TurnSelectedSlot(direction);
+            var entry = entries[i];
+            switch (entry.Command)
+            {
+                case KeyCommand.Undo when entry.IsIn(keys):
+                    Undo();
+                    break;
+                case KeyCommand.Redo when entry.IsIn(keys):
+                    Redo();
+                    break;
+                case KeyCommand.Save when entry.IsIn(keys):
+                    Save();
+                    break;
+                case KeyCommand.PlayBoard when entry.IsIn(keys):
+                    Play();
+                    break;
+                case KeyCommand.TurnSlot:
+                    TurnSlot(entry, keys);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Each arrow key turns the selected slot its way; screen up is Forward.</summary>
+    private void TurnSlot(KeyEntry entry, KeyboardInput keys)
+    {
+        foreach (var press in entry.Presses)
+        {
+            if (!press.IsIn(keys))
+                continue;
+            Direction? direction = press.Key switch
+            {
+                GameKey.Left => Direction.Left,
+                GameKey.Right => Direction.Right,
+                GameKey.Up => Direction.Forward,
+                GameKey.Down => Direction.Back,
+                _ => null,
+            };
+            if (direction is { } way)
+                Session.Editor.TurnSelectedSlot(way);
         }
     }
 

@@ -1,5 +1,5 @@
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Input;
+using Brushfire.Ui.Keys;
 
 namespace Brushfire.Editor.Screen;
 
@@ -10,7 +10,7 @@ public sealed class EditorReturn : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Keyboard.WasPressed(GameKey.Escape))
+        if (KeyTable.Of(KeyCommand.BackToEditor).IsIn(Engine.Keyboard))
             Engine.Scenes.Load(editorScene);
     }
 }

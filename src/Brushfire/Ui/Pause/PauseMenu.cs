@@ -1,6 +1,6 @@
 using Brushfire.Platform.Engine;
-using Brushfire.Platform.Input;
 using Brushfire.Platform.Ui;
+using Brushfire.Ui.Keys;
 
 namespace Brushfire.Ui.Pause;
 
@@ -23,8 +23,12 @@ public sealed class PauseMenu : Behaviour, IGameHold
     /// <summary>Esc arrives while the game is held, so it reaches the menu here rather than in an Update.</summary>
     void IGameHold.OnHeldFrame()
     {
-        if (Engine.Keyboard.WasPressedWhileHeld(GameKey.Escape))
-            Resume();
+        var entries = KeyTable.Keys(KeyContext.Paused);
+        for (var i = 0; i < entries.Length; i++)
+        {
+            if (entries[i].Command == KeyCommand.Resume && entries[i].IsIn(Engine.Keyboard, held: true))
+                Resume();
+        }
     }
 
     public void Open() => panel.SetActive(true);
