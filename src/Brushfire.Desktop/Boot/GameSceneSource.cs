@@ -66,7 +66,9 @@ public static class GameSceneSource
                 }
             }
 
-            registration = scenes => GameScenes.Register(scenes, content, preset);
+            // A scripted or counted run (tests, screenshots) is not a player's first start.
+            var firstStart = options.ScriptFile is null && options.FrameLimit is null && options.ScreenshotPath is null;
+            registration = scenes => GameScenes.Register(scenes, content, preset, firstStart: firstStart);
             return true;
         }
         catch (ContentException e)

@@ -72,6 +72,7 @@ public static class EditorScene
         controller.view = view;
         desk.AddComponent<BoardPointer>().desk = controller;
         controller.panel = EditorScreen.Build(desk, previewTexture, session, controller);
+        HoverLabelPanel.Build();
     }
 
     /// <summary>A faint plate at the depth of a hole's floor, marking an empty cell of the board being edited.</summary>

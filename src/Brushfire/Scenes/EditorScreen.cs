@@ -7,6 +7,7 @@ using Brushfire.Levels.Data;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
+using Brushfire.Ui.Keys;
 using static Brushfire.Platform.Ui.Anchors;
 
 namespace Brushfire.Scenes;
@@ -164,9 +165,17 @@ public static class EditorScreen
             {
                 case "Undo":
                     panel.undo = button;
+                    HoverLabelPanel.Label(button, KeyCommand.Undo);
                     break;
                 case "Redo":
                     panel.redo = button;
+                    HoverLabelPanel.Label(button, KeyCommand.Redo);
+                    break;
+                case "Play":
+                    HoverLabelPanel.Label(button, KeyCommand.PlayBoard);
+                    break;
+                case "Save":
+                    HoverLabelPanel.Label(button, KeyCommand.Save);
                     break;
                 case "Plan":
                     panel.planLabel = label;

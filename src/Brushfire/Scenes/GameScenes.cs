@@ -16,7 +16,8 @@ public static class GameScenes
     /// <paramref name="clock"/> says the player's date for the daily board (the system's when none is given).
     /// </summary>
     /// <param name="endless">The daily and fresh boards' dealer, when the caller brings its own (a test's, with its own deals).</param>
-    public static string Register(SceneManager scenes, GameContent content, Level? preset = null, TimeProvider? clock = null, EndlessBoards? endless = null)
+    /// <param name="firstStart">True for the game proper, which shows the first-start card to a player who has not seen it; tests and scripts leave it out.</param>
+    public static string Register(SceneManager scenes, GameContent content, Level? preset = null, TimeProvider? clock = null, EndlessBoards? endless = null, bool firstStart = false)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         GameLayers.NameIn(scenes.Engine);
@@ -25,7 +26,7 @@ public static class GameScenes
         var session = new PlaySession { Endless = endless ?? new EndlessBoards(content, clock ?? TimeProvider.System) };
         // A level file tried out on every load has one of its own, without the map's boards, that keeps its hints across restarts.
         var tryOut = new PlaySession();
-        scenes.Register(MainScene.Name, _ => MainScene.Build(content, preset, preset is null ? session : tryOut));
+        scenes.Register(MainScene.Name, _ => MainScene.Build(content, preset, preset is null ? session : tryOut, firstStart: firstStart && preset is null));
         return BootScene.Name;
     }
 }

@@ -32,7 +32,8 @@ public static class MainScene
     /// <param name="preset">A level file tried out on every load; the map is then hidden, since it would replay the tables.</param>
     /// <param name="session">What outlives reloads; a level replayed from the map is played as a preset.</param>
     /// <param name="pauses">False for a level played from the editor, where Esc goes back to the editor.</param>
-    public static void Build(GameContent content, Level? preset = null, PlaySession? session = null, bool pauses = true)
+    /// <param name="firstStart">True where the first-start card may show (the game proper, not a test or a script), when the player has not seen it.</param>
+    public static void Build(GameContent content, Level? preset = null, PlaySession? session = null, bool pauses = true, bool firstStart = false)
     {
         session ??= new PlaySession();
         var rig = new GameObject("CameraRig");
@@ -99,8 +100,17 @@ public static class MainScene
         inventory.clone = preview;
         screen.Bind(ui, inventory);
         screen.BindKeys(managers);
+        var labels = HoverLabelPanel.Build();
+        HoverLabelPanel.LabelControls(screen);
         if (pauses)
-            managers.GetComponent<KeyboardShortcuts>()!.pause = PauseMenuPanel.Build(screen.SettingsButton, withMap: preset is null);
+        {
+            var pause = PauseMenuPanel.Build(screen.SettingsButton, withMap: preset is null);
+            pause.labels = labels;
+            managers.GetComponent<KeyboardShortcuts>()!.pause = pause;
+        }
+
+        if (firstStart)
+            FirstStartPanel.Build();
 
         var brush = BoardTemplates.Brush();
         var generator = managers.AddComponent<LevelGenerator>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
+using Brushfire.Ui.Keys;
 using Brushfire.Ui.Pause;
 using static Brushfire.Platform.Ui.Anchors;
 
@@ -28,15 +29,16 @@ internal static class PauseMenuPanel
         var menu = root.AddComponent<PauseMenu>();
         menu.panel = panel;
         menu.settings = settings;
-        var entries = new List<(string Name, string Label, Action Press, Color Colour)>
+        var entries = new List<(string Name, string Label, Action Press, Color Colour, KeyCommand Command)>
         {
-            ("Resume", "Resume", menu.Resume, GamePalette.Go),
-            ("Restart", "Restart", menu.Restart, GamePalette.Accent),
+            ("Resume", "Resume", menu.Resume, GamePalette.Go, KeyCommand.Resume),
+            ("Restart", "Restart", menu.Restart, GamePalette.Accent, KeyCommand.PauseRestart),
         };
         if (withMap)
-            entries.Add(("LevelMap", "Level map", menu.OpenMap, GamePalette.Accent));
-        entries.Add(("Settings", "Settings", menu.OpenSettings, GamePalette.Accent));
-        entries.Add(("Quit", "Quit", menu.Quit, GamePalette.Ink));
+            entries.Add(("LevelMap", "Level map", menu.OpenMap, GamePalette.Accent, KeyCommand.PauseMap));
+        entries.Add(("Settings", "Settings", menu.OpenSettings, GamePalette.Accent, KeyCommand.PauseSettings));
+        entries.Add(("Controls", "Controls", menu.OpenControls, GamePalette.Accent, KeyCommand.PauseControls));
+        entries.Add(("Quit", "Quit", menu.Quit, GamePalette.Ink, KeyCommand.Quit));
 
         const float titleRoom = 190;
         var height = titleRoom + (entries.Count * (EntryHeight + EntryGap)) + 40;
@@ -46,10 +48,14 @@ internal static class PauseMenuPanel
         UiBuilder.Text(title, "Label", "Paused", 80, GamePalette.Ink).Bold = true;
         for (var k = 0; k < entries.Count; k++)
         {
-            var (name, label, press, colour) = entries[k];
+            var (name, label, press, colour, command) = entries[k];
             var y = -titleRoom - (k * (EntryHeight + EntryGap));
-            GameControls.Button(name, card, Top, Top, new Vector2(0, y), new Vector2(480, EntryHeight), colour, "button", label).AddListener(press);
+            var entry = GameControls.Button(name, card, Top, Top, new Vector2(0, y), new Vector2(480, EntryHeight), colour, "button", label);
+            entry.AddListener(press);
+            HoverLabelPanel.Label(entry, command);
         }
+
+        menu.controls = ControlsPanel.Build(panel, card);
 
         panel.SetActive(false);
         return menu;

@@ -19,13 +19,14 @@ public sealed class GameLayout : IDisposable
     private readonly HeadlessHost _host;
 
     /// <param name="counter">The level counter the game starts at, as its preferences would give it.</param>
-    public GameLayout(int width, int height, string? levelFile = null, int counter = 0)
+    /// <param name="firstStart">Builds the first-start card too, as a fresh data folder shows it.</param>
+    public GameLayout(int width, int height, string? levelFile = null, int counter = 0, bool firstStart = false)
     {
         _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         _host.Preferences.SetInt(Brushfire.Levels.Progress.ProgressKeys.CurrentLevel, counter);
         var content = ContentLoader.Load(ContentLoader.DefaultFolder);
         var preset = levelFile is null ? null : ContentLoader.LoadLevel(levelFile, content.Paints);
-        GameScenes.Register(_host.Engine.Scenes, content, preset);
+        GameScenes.Register(_host.Engine.Scenes, content, preset, firstStart: firstStart);
         _host.Boot(MainScene.Name);
         // Past the board's arrival, so slots and controls are where they rest.
         _host.StepSeconds(1.5f);
@@ -69,6 +70,27 @@ public sealed class GameLayout : IDisposable
     public void OpenPause() => PauseMenu.Open();
 
     public void ClosePause() => PauseMenu.Resume();
+
+    /// <summary>The pause menu's Controls page, which takes the card's place.</summary>
+    public void OpenControls() => PauseMenu.controls!.Open();
+
+    /// <summary>A point inside the hover label of the control at <paramref name="path"/>, left of its words, once the pointer has rested there.</summary>
+    public Vector2 HoverLabelSpot(string path)
+    {
+        var at = Find(path).RectTransform!.GetScreenRect().Center;
+        _host.PointerMove(at.X, at.Y);
+        _host.StepSeconds(1);
+        var labels = _host.Engine.Objects.FindFirstActive<Brushfire.Ui.Labels.HoverLabels>()!;
+        var box = labels.box.GetScreenRect();
+        if (labels.Shown is null)
+            throw new InvalidOperationException($"No label shows for '{path}'.");
+        _host.PointerMove(0, 0);
+        _host.Step();
+        return Window(new Vector2(box.X + 6, box.Center.Y));
+    }
+
+    /// <summary>A point on the first-start card's gold drag sign, clear of its word.</summary>
+    public Vector2 FirstStartCap() => Face("FirstStartCard/Card/Cap DragBrush");
 
     private Brushfire.Ui.Pause.PauseMenu PauseMenu => ((GameObject)_host.Engine.Objects.FindByName("Pause")!).GetComponent<Brushfire.Ui.Pause.PauseMenu>()!;
 

@@ -39,6 +39,13 @@ public static class ScreenColour
         return r > 220 && g > 210 && b > 190 && r > b;
     }
 
+    /// <summary>The game's dark ink: a hover label's box.</summary>
+    public static bool IsInk(PngImage image, Vector2 p)
+    {
+        var (r, g, b) = At(image, p);
+        return Math.Abs(r - 46) < 25 && Math.Abs(g - 51) < 25 && Math.Abs(b - 69) < 25;
+    }
+
     public static bool IsSwitchOff(PngImage image, Vector2 p)
     {
         var (r, _, b) = At(image, p);

@@ -53,11 +53,20 @@ public sealed class XSession : IAsyncDisposable
         return new XSession(server, ":" + number!.Trim());
     }
 
-    /// <summary>Starts the game with <paramref name="args"/> and waits for its window.</summary>
+    /// <summary>Starts the game with <paramref name="args"/> and waits for its window; a player who has seen the first-start card (<see cref="FirstStartSeen"/>).</summary>
     public Task LaunchAsync(params string[] args) => LaunchCopyAsync(DesktopProcess.Assembly, args);
 
+    /// <summary>Starts the game as <see cref="LaunchAsync"/> does, but leaves its data folder as it is, so a fresh one shows the first-start card.</summary>
+    public Task LaunchFirstStartAsync(params string[] args) => Launch(DesktopProcess.Assembly, args);
+
     /// <summary>Starts the executable at <paramref name="assembly"/> (a copy of the game whose content a test changed) and waits for its window.</summary>
-    public async Task LaunchCopyAsync(string assembly, params string[] args)
+    public Task LaunchCopyAsync(string assembly, params string[] args)
+    {
+        FirstStartSeen.Mark(args);
+        return Launch(assembly, args);
+    }
+
+    private async Task Launch(string assembly, string[] args)
     {
         var start = ChildProcess.Dotnet(assembly, args);
         start.Environment["DISPLAY"] = _display;

@@ -16,8 +16,8 @@ public static class KeyTable
 
     public static readonly IReadOnlyList<KeyEntry> Entries =
     [
-        new(KeyContext.Playing, KeyCommand.DragBrush, "Drag a brush", "Put a brush from the stock bar onto a slot", None),
-        new(KeyContext.Playing, KeyCommand.LiftBrush, "Drag a placed brush", "Move it to another slot, or back to the stock bar", None),
+        new(KeyContext.Playing, KeyCommand.DragBrush, "Drag a brush", "Put a brush from the stock on a slot", None),
+        new(KeyContext.Playing, KeyCommand.LiftBrush, "Drag a placed brush", "Move it, or put it back in the stock", None),
         new(KeyContext.Playing, KeyCommand.Start, "Enter or Space", "Start the turn", [new(GameKey.Enter), new(GameKey.Space)], "Start"),
         new(KeyContext.Playing, KeyCommand.FastTurn, "Hold Space or the mouse button", "Run the turn faster", [new(GameKey.Space, KeyWay.Held)]),
         new(KeyContext.Playing, KeyCommand.TakeBack, "Z", "Take back the brush placed last", [new(GameKey.Z)], "Take back"),
@@ -25,10 +25,10 @@ public static class KeyTable
         new(KeyContext.Playing, KeyCommand.Restart, "R", "Restart the level", [new(GameKey.R)], "Restart"),
         new(KeyContext.Playing, KeyCommand.Hint, "H", "Show a hint", [new(GameKey.H)], "Hint"),
         new(KeyContext.Playing, KeyCommand.OpenMap, "L", "Open the level map", [new(GameKey.L)], "Level map"),
-        new(KeyContext.Playing, KeyCommand.Pause, "Esc", "Pause; first closes the settings when they are open", [new(GameKey.Escape)]),
+        new(KeyContext.Playing, KeyCommand.Pause, "Esc", "Pause, or close the open settings", [new(GameKey.Escape)]),
         new(KeyContext.Playing, KeyCommand.Settings, "Click the gear", "Sound, symbols and the window", None, "Settings"),
-        new(KeyContext.Playing, KeyCommand.Skip, "Click the skip arrows", "Skip the level after an advertisement", None, "Skip level"),
-        new(KeyContext.WinCard, KeyCommand.Continue, "Enter or Space", "Go on to the next board or back to the map", [new(GameKey.Enter), new(GameKey.Space)], "Continue"),
+        new(KeyContext.Playing, KeyCommand.Skip, "Click the skip arrows", "Skip the level (an advert plays)", None, "Skip level"),
+        new(KeyContext.WinCard, KeyCommand.Continue, "Enter or Space", "Go on from the win card", [new(GameKey.Enter), new(GameKey.Space)], "Continue"),
         new(KeyContext.Map, KeyCommand.CloseMap, "L or Esc", "Close the map", [new(GameKey.L), new(GameKey.Escape)], "Close"),
         new(KeyContext.Map, KeyCommand.ScrollMap, "Mouse wheel or drag", "Scroll the map", None),
         new(KeyContext.CodeField, KeyCommand.TypeCode, "Letters and digits", "Type a share code", None),
@@ -36,7 +36,7 @@ public static class KeyTable
         new(KeyContext.CodeField, KeyCommand.EraseCode, "Backspace", "Erase the last character", [new(GameKey.Backspace)]),
         new(KeyContext.CodeField, KeyCommand.PlayCode, "Enter", "Play the code", [new(GameKey.Enter)], "Play"),
         new(KeyContext.CodeField, KeyCommand.CloseCodeField, "Esc", "Close the code field", [new(GameKey.Escape)]),
-        new(KeyContext.Paused, KeyCommand.Resume, "Esc", "Resume the game", [new(GameKey.Escape)], "Resume"),
+        new(KeyContext.Paused, KeyCommand.Resume, "Esc", "Resume; on the Controls page, back", [new(GameKey.Escape)], "Resume"),
         new(KeyContext.Paused, KeyCommand.PauseRestart, "Click Restart", "Restart the level", None, "Play the level again"),
         new(KeyContext.Paused, KeyCommand.PauseMap, "Click Level map", "Open the level map", None, "Choose another level"),
         new(KeyContext.Paused, KeyCommand.PauseSettings, "Click Settings", "Open the settings", None, "Sound, symbols and the window"),

@@ -1,6 +1,7 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Ui;
 using Brushfire.Ui.Keys;
+using Brushfire.Ui.Labels;
 
 namespace Brushfire.Ui.Pause;
 
@@ -16,24 +17,41 @@ public sealed class PauseMenu : Behaviour, IGameHold
     /// <summary>The gear: the Settings entry opens the same panel it does.</summary>
     public Toggle settings = null!;
 
+    /// <summary>The page of every key, in the card's place while it is open.</summary>
+    public ControlsPage? controls;
+
+    /// <summary>The scene's hover labels, which this menu ticks while it holds the game.</summary>
+    public HoverLabels? labels;
+
     public bool IsOpen => panel is { IsDestroyed: false, ActiveSelf: true };
 
     bool IGameHold.IsHoldingGame => IsOpen;
 
-    /// <summary>Esc arrives while the game is held, so it reaches the menu here rather than in an Update.</summary>
+    /// <summary>Esc arrives while the game is held, so it reaches the menu here rather than in an Update; on the Controls page it goes back to the card.</summary>
     void IGameHold.OnHeldFrame()
     {
+        labels?.Tick();
         var entries = KeyTable.Keys(KeyContext.Paused);
         for (var i = 0; i < entries.Length; i++)
         {
-            if (entries[i].Command == KeyCommand.Resume && entries[i].IsIn(Engine.Keyboard, held: true))
+            if (entries[i].Command != KeyCommand.Resume || !entries[i].IsIn(Engine.Keyboard, held: true))
+                continue;
+            if (controls is { IsOpen: true } page)
+                page.Close();
+            else
                 Resume();
         }
     }
 
     public void Open() => panel.SetActive(true);
 
-    public void Resume() => panel.SetActive(false);
+    public void Resume()
+    {
+        controls?.Close();
+        panel.SetActive(false);
+    }
+
+    public void OpenControls() => controls?.Open();
 
     public void Restart()
     {
