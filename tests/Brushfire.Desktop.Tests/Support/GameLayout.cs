@@ -45,6 +45,14 @@ public sealed class GameLayout : IDisposable
     /// <summary>A point on the face of the button at <paramref name="path"/>, clear of its label (<see cref="ButtonFace"/>).</summary>
     public Vector2 Face(string path) => Window(ButtonFace.Of(Find(path).RectTransform!.GetScreenRect()));
 
+    /// <summary>The window rectangle (top left, bottom right) of the screen element at <paramref name="path"/>.</summary>
+    public (Vector2 Min, Vector2 Max) Area(string path) => WindowArea(Find(path).RectTransform!.GetScreenRect());
+
+    /// <summary>The window rectangle of stock entry <paramref name="index"/>.</summary>
+    public (Vector2 Min, Vector2 Max) EntryArea(int index) => WindowArea(Stock.listItem[index].GameObject.RectTransform!.GetScreenRect());
+
+    private (Vector2 Min, Vector2 Max) WindowArea(Platform.Ui.UiRect rect) => (Window(new Vector2(rect.Min.X, rect.Max.Y)), Window(new Vector2(rect.Max.X, rect.Min.Y)));
+
     /// <summary>The centre of stock entry <paramref name="index"/> of the bar.</summary>
     public Vector2 Entry(int index) => Window(Stock.listItem[index].GameObject.RectTransform!.GetScreenRect().Center);
 

@@ -116,6 +116,31 @@ public sealed class HoverLabelTests
         Assert.Null(Labels(game).Shown);
     }
 
+    [Fact]
+    public void The_editors_actions_show_their_keys()
+    {
+        var folder = Directory.CreateTempSubdirectory("brushfire-hover-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+            var session = new Brushfire.Editor.EditorSession(Path.Combine(folder, "board.json"), GameFixture.Content, Brushfire.Editor.Model.EditorBoard.Empty(3, 3)) { ServicesStarted = true };
+            EditorScene.Register(host.Engine.Scenes, GameFixture.Content, session);
+            host.Boot(EditorScene.Name);
+            host.Step(2);
+            var labels = Labels(host);
+            foreach (var (control, words) in new[] { ("Undo", "Undo (Ctrl+Z)"), ("Redo", "Redo (Ctrl+Y)"), ("Play", "Play (F5)"), ("Save", "Save (Ctrl+S)") })
+            {
+                Rest(host, RectOf(host.Engine.Objects.FindByName(control)!).Center, HoverLabels.RestSeconds + 0.05f);
+                Assert.Equal(words, labels.Shown is null ? null : labels.Words);
+                Rest(host, new Vector2(2, 480), 0.05f);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("Resume", "Resume (Esc)")]
     [InlineData("Controls", "Every key and mouse action")]
