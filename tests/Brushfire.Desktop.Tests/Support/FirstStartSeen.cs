@@ -3,18 +3,21 @@ using System.Text.Json.Nodes;
 namespace Brushfire.Desktop.Tests.Support;
 
 /// <summary>
-/// Window tests play as a returning player: before a launch, the data folder's preferences get
-/// "first_start_card_seen": 1, so the first-start card does not take the test's first click. A file that is
-/// not a JSON object is left alone (a test of broken files wants it as it is).
+/// Window tests play as a returning player: before a launch that could show the first-start card, the data
+/// folder's preferences get "first_start_card_seen": 1, so the card does not take the test's first click. A run
+/// that never shows it (a level file, a code, the editor, a script, a frame count) keeps its folder exactly as the
+/// test left it, and so does a file that is not a JSON object (a test of broken files wants it as it is).
 /// </summary>
 public static class FirstStartSeen
 {
     public const string Key = "first_start_card_seen";
 
+    private static readonly string[] WithoutCard = ["--level", "--code", "--edit", "--script", "--frames", "--screenshot", "--test-card"];
+
     public static void Mark(IReadOnlyList<string> args)
     {
         var at = args.ToList().IndexOf("--data-dir");
-        if (at < 0 || at + 1 >= args.Count)
+        if (at < 0 || at + 1 >= args.Count || args.Any(WithoutCard.Contains))
             return;
         var folder = args[at + 1];
         var path = Path.Combine(folder, "preferences.json");
