@@ -87,6 +87,16 @@ public sealed class FirstStartCardTests
     }
 
     [Fact]
+    public void A_player_with_a_level_won_is_past_a_first_start_and_sees_none()
+    {
+        var store = new PreferenceStore();
+        store.SetInt(ProgressKeys.CurrentLevel, 3);
+        using var host = Start(store);
+        Assert.False(Card(host)!.IsOpen);
+        Assert.False(host.Engine.IsHeld);
+    }
+
+    [Fact]
     public void A_run_that_does_not_ask_for_it_shows_none_even_with_fresh_preferences()
     {
         using var host = Start(firstStart: false);

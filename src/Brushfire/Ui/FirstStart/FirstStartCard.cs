@@ -1,3 +1,4 @@
+using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Input;
 using Brushfire.Platform.Storage;
@@ -21,8 +22,9 @@ public sealed class FirstStartCard : Behaviour, IGameHold
 
     bool IGameHold.IsHoldingGame => IsOpen;
 
-    /// <summary>Whether a game that starts with <paramref name="preferences"/> shows the card.</summary>
-    public static bool IsDue(PreferenceStore preferences) => preferences.GetInt(SeenKey) != 1;
+    /// <summary>Whether a game that starts with <paramref name="preferences"/> shows the card: not seen, and no level won yet (a player with progress is past a first start).</summary>
+    public static bool IsDue(PreferenceStore preferences) =>
+        preferences.GetInt(SeenKey) != 1 && preferences.GetInt(ProgressKeys.CurrentLevel) == 0;
 
     void IGameHold.OnHeldFrame()
     {
