@@ -19,7 +19,12 @@ public sealed class LinuxDoor : ISystemDoor
 
     public string? WindowLost => WindowLoss.Lost is { } reason ? WindowLoss.Line(reason) : null;
 
-    public IDisposable WarmUpGraphics() => GraphicsDriverWarmUp.Start();
+    public IDisposable WarmUpGraphics()
+    {
+        // Before the warm-up's thread starts: it changes the environment.
+        ComposeTable.SkipLoading();
+        return GraphicsDriverWarmUp.Start();
+    }
 
     public IDisposable? ReachDisplay(out string? refusal) => DisplayCheck.Reach(out refusal);
 
