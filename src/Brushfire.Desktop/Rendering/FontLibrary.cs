@@ -59,6 +59,14 @@ public sealed class FontLibrary : IDisposable
             return null;
         Rectangle* rectangles;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, LoadSize, GlyphPadding, 0);
+        // Each glyph's picture is in the atlas now, and text is drawn from the atlas alone: the glyphs' own copies
+        // would only sit in memory for as long as the game runs.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         return new PreparedFont(path, glyphs, rectangles, codepoints.Length, atlas);
     }
 
@@ -128,6 +136,9 @@ public sealed unsafe class PreparedFont
     internal int GlyphCount { get; }
 
     internal Image Atlas { get; }
+
+    /// <summary>The glyph at <paramref name="index"/> and its place in the atlas.</summary>
+    internal (GlyphInfo Glyph, Rectangle Place) this[int index] => (Glyphs[index], Rectangles[index]);
 
     /// <summary>Frees a prepared font that is not to be loaded; one that <see cref="FontLibrary.Load(PreparedFont)"/> took is its own.</summary>
     internal void Discard()

@@ -20,6 +20,14 @@ public sealed class FontLibraryTests : IDisposable
             // Printable ASCII and Latin-1, packed into one picture.
             Assert.Equal(95 + 96, prepared.GlyphCount);
             Assert.True(prepared.Atlas.Width >= 256 && prepared.Atlas.Height >= 256, $"an atlas of {prepared.Atlas.Width}x{prepared.Atlas.Height} cannot hold the glyphs");
+            // Only the atlas keeps the pictures; every glyph keeps its metrics and its place in the atlas.
+            for (var i = 0; i < prepared.GlyphCount; i++)
+            {
+                var (glyph, place) = prepared[i];
+                Assert.True(glyph.Image.Width == 0 && glyph.Image.Height == 0, $"glyph {glyph.Value} keeps a picture of its own");
+                // The blanks (space, no-break space) may have an empty place; every other glyph has a picture there.
+                Assert.True(char.IsWhiteSpace((char)glyph.Value) || (place.Width > 0 && place.Height > 0), $"glyph {glyph.Value} has no place in the atlas");
+            }
         }
         finally
         {
