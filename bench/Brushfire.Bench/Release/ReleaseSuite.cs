@@ -25,7 +25,6 @@ public sealed class ReleaseSuite
     private readonly Contender _game;
     private readonly Contender _bareJit;
     private readonly Contender _bareNative;
-    private readonly List<string> _rows = [];
 
     public ReleaseSuite(ReleaseInputs inputs, TextWriter output)
     {
@@ -41,6 +40,9 @@ public sealed class ReleaseSuite
     public async Task<int> RunAsync()
     {
         using var screen = ScreenWatch.Open();
+        // Each row as soon as it is measured, so a long run shows its figures as it goes.
+        _output.WriteLine($"| figure | {_game.Name} | {_bareJit.Name} | ratio | {_bareNative.Name} | ratio |");
+        _output.WriteLine("|---|---|---|---|---|---|");
         var memory = new List<(string When, Dictionary<Contender, ProcessMemory> Memory)>();
         if (_inputs.Measures("start"))
             memory.Add(("after boot", await MeasureStartsAsync(screen)));
@@ -51,10 +53,6 @@ public sealed class ReleaseSuite
         if (_inputs.Measures("sizes"))
             Sizes();
 
-        _output.WriteLine($"| figure | {_game.Name} | {_bareJit.Name} | ratio | {_bareNative.Name} | ratio |");
-        _output.WriteLine("|---|---|---|---|---|---|");
-        foreach (var row in _rows)
-            _output.WriteLine(row);
         if (memory.Count == 0)
             return 0;
         var columns = memory.SelectMany(m => All.Select(c => (Header: $"{c.Name} {m.When}", Of: (Func<string, double>)(part => m.Memory[c].MbByPart[part])))).ToArray();
@@ -212,8 +210,8 @@ public sealed class ReleaseSuite
     private void Sizes()
     {
         static double Mb(long bytes) => bytes / 1048576.0;
-        _rows.Add($"| archive MB (the bare loops: their build folder; the JIT one needs the shared .NET runtime beside it) | {F(Mb(new FileInfo(_inputs.Archive).Length))} | {F(Mb(FolderBytes(_inputs.BareJitProgram)))} | - | {F(Mb(FolderBytes(_inputs.BareNativeProgram)))} | - |");
-        _rows.Add($"| unpacked MB | {F(Mb(FolderBytes(_inputs.GameProgram)))} | - | - | - | - |");
+        _output.WriteLine($"| archive MB (the bare loops: their build folder; the JIT one needs the shared .NET runtime beside it) | {F(Mb(new FileInfo(_inputs.Archive).Length))} | {F(Mb(FolderBytes(_inputs.BareJitProgram)))} | - | {F(Mb(FolderBytes(_inputs.BareNativeProgram)))} | - |");
+        _output.WriteLine($"| unpacked MB | {F(Mb(FolderBytes(_inputs.GameProgram)))} | - | - | - | - |");
     }
 
     /// <summary>Every file in the program's folder, the native compiler's separate symbol file left out (no player gets it).</summary>
@@ -221,7 +219,7 @@ public sealed class ReleaseSuite
         new DirectoryInfo(Path.GetDirectoryName(program)!).EnumerateFiles("*", SearchOption.AllDirectories).Where(f => f.Extension != ".dbg").Sum(f => f.Length);
 
     private void Row(string what, Func<Contender, string> figure, Func<Contender, double> toJit, Func<Contender, double> toNative) =>
-        _rows.Add($"| {what} | {figure(_game)} | {figure(_bareJit)} | {F(toJit(_game), 2)} | {figure(_bareNative)} | {F(toNative(_game), 2)} |");
+        _output.WriteLine($"| {what} | {figure(_game)} | {figure(_bareJit)} | {F(toJit(_game), 2)} | {figure(_bareNative)} | {F(toNative(_game), 2)} |");
 
     /// <summary>Reads both outputs to their end, so a full pipe never stalls the program; answers them joined, for messages.</summary>
     private static async Task<string> Drain(Process process)
