@@ -3,6 +3,7 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Rendering;
 using Brushfire.Platform.Ui;
 using Brushfire.Ui;
+using Brushfire.Ui.Keys;
 using static Brushfire.Platform.Ui.Anchors;
 
 namespace Brushfire.Scenes;
@@ -56,6 +57,9 @@ internal static class CodeEntryPanel
         paste.AddListener(entry.Paste);
         play.AddListener(() => entry.Play());
         cancel.AddListener(entry.Close);
+        HoverLabelPanel.Label(paste, KeyCommand.PasteCode);
+        HoverLabelPanel.Label(play, KeyCommand.PlayCode);
+        HoverLabelPanel.Label(cancel, KeyCommand.CloseCodeField);
         panel.SetActive(false);
         return (entry, open);
     }

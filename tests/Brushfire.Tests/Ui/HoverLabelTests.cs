@@ -116,6 +116,26 @@ public sealed class HoverLabelTests
         Assert.Null(Labels(game).Shown);
     }
 
+    [Theory]
+    [InlineData("Paste", "Paste (Ctrl+V)")]
+    [InlineData("Play", "Play (Enter)")]
+    [InlineData("Cancel", "Cancel (Esc)")]
+    public void The_code_fields_controls_show_their_keys(string control, string words)
+    {
+        using var game = new GameFixture(1);
+        game.Screen.OpenMap();
+        game.Host.Step();
+        game.Host.Click(RectOf(game.Host.Engine.Objects.FindByName("PlayCode")!).Center);
+        game.Host.Step();
+        Assert.True(game.Screen.codeEntry!.IsOpen);
+        var target = game.Screen.codeEntry.Transform.Find("Card")!.Find(control)!.GameObject;
+
+        Rest(game, RectOf(target).Center, HoverLabels.RestSeconds + 0.05f);
+
+        Assert.Same(target, Labels(game).Shown);
+        Assert.Equal(words, Labels(game).Words);
+    }
+
     [Fact]
     public void The_editors_actions_show_their_keys()
     {
