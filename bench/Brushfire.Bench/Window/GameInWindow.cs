@@ -12,7 +12,7 @@ namespace Brushfire.Bench.Window;
 /// <summary>
 /// The real main scene drawn by the game's own renderer in a window, each frame one engine frame and one
 /// drawn picture, uncapped:
-/// "game-frames LEVEL FRAMES" times planning frames (brushes on the slots, nothing moving but the clock);
+/// "game-frames LEVEL FRAMES" times planning frames (brushes on the slots, nothing moving but the clock) and counts the last frame's mesh draws and 2D fill changes;
 /// "game-alloc LEVEL" counts the bytes a whole frame (engine and drawing) allocates over 1,000 frames each of
 /// planning, dragging and rolling (every frame of a turn from its start to its last brush's stop); "game-loads COUNT" reloads the scene COUNT times and reports resident memory.
 /// </summary>
@@ -36,6 +36,7 @@ public static class GameInWindow
 
         measure.Report(Console.Out);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"mesh-draws: {window.Renderer.LastMeshDraws}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fill-changes: {window.Renderer.LastFillChanges}"));
         return 0;
     }
 
