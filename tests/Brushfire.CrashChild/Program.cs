@@ -38,9 +38,9 @@ while (true)
         continue;
     }
 
-    if (endless && ui.IsMapOpen)
+    if (endless && ui.navigation is { IsMapOpen: true } navigation)
     {
-        ui.CloseMap();
+        navigation.CloseMap();
         continue;
     }
 

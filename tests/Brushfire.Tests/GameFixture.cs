@@ -10,6 +10,8 @@ using Brushfire.Platform.Storage;
 using Brushfire.Play;
 using Brushfire.Scenes;
 using Brushfire.Ui;
+using Brushfire.Ui.Navigation;
+using Brushfire.Ui.Notices;
 
 namespace Brushfire.Tests;
 
@@ -86,6 +88,10 @@ internal sealed class GameFixture : IDisposable
     public GameLogic Logic => GameLogic.Instance!;
 
     public UiManager Screen => UiManager.Instance!;
+
+    public MapNavigation Navigation => UiManager.Instance!.navigation!;
+
+    public NoticeBoard Notices => UiManager.Instance!.notices!;
 
     public int Counter => Host.Preferences.GetInt(ProgressKeys.CurrentLevel);
 

@@ -48,7 +48,7 @@ public static class EndlessRun
 
         var choices = new (string Name, Func<bool> Choose)[]
         {
-            ($"shipped level (replay of {main[largest].name})", () => UiManager.Instance!.Replay(largest)),
+            ($"shipped level (replay of {main[largest].name})", () => UiManager.Instance!.navigation!.Replay(largest)),
             ("daily board", () => EndlessPlay.PlayDaily(LevelGenerator.Instance!, host.Engine)),
             ("fresh board", () => EndlessPlay.PlayFresh(LevelGenerator.Instance!, host.Engine)),
         };
@@ -61,7 +61,7 @@ public static class EndlessRun
             for (var run = 0; run < runs + (runs / 10); run++)
             {
                 // Back on the current level, and the next fresh board dealt, before the clock starts.
-                UiManager.Instance!.PlayCurrent();
+                UiManager.Instance!.navigation!.PlayCurrent();
                 host.Step(2);
                 var board = LevelGenerator.Instance!;
                 EndlessPlay.Prepare(board, host.Preferences);

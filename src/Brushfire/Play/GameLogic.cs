@@ -144,7 +144,7 @@ public sealed class GameLogic : Singleton<GameLogic>
                     cube.PulseMismatch();
             }
 
-            UiManager.Instance?.ShowLostTurn();
+            UiManager.Instance?.notices?.LostTurn();
 
             yield return Wait.Seconds(ReloadDelaySeconds);
             if (board.currentLevel is { } level)

@@ -11,6 +11,8 @@ using Brushfire.Platform.Ui;
 using Brushfire.Play;
 using Brushfire.Play.Effects;
 using Brushfire.Ui;
+using Brushfire.Ui.Navigation;
+using Brushfire.Ui.Notices;
 
 namespace Brushfire.Scenes;
 
@@ -84,21 +86,27 @@ public static class MainScene
         ui.winPanel = screen.WinPanel;
         ui.losePanel = screen.LosePanel;
         ui.popup = popups;
-        ui.notice = screen.Notice;
         ui.hiddenOnWin = screen.HiddenOnWin;
-        ui.map = screen.Map;
-        ui.codeEntry = screen.CodeEntry;
+        // After the screen controller, so on a level's first frame the kept hints show before a map asked for opens over them.
+        var navigation = managers.AddComponent<MapNavigation>();
+        navigation.level = screen.LevelLabel;
+        navigation.map = screen.Map;
+        navigation.codeEntry = screen.CodeEntry;
         screen.CodeEntry.paints = content.Paints;
         screen.Map.hideWhileOpen = [screen.StockBar];
-        ui.winStars = screen.WinStars;
-        ui.skipButton = screen.SkipButton.GameObject;
+        navigation.winStars = screen.WinStars;
+        navigation.skipButton = screen.SkipButton.GameObject;
+        ui.navigation = navigation;
+        var notices = managers.AddComponent<NoticeBoard>();
+        notices.notice = screen.Notice;
+        ui.notices = notices;
         if (preset is not null)
             screen.MapButton.GameObject.SetActive(false);
         var inventory = managers.AddComponent<Inventory>();
         inventory.item = screen.StockEntry;
         inventory.parent = screen.StockBar;
         inventory.clone = preview;
-        screen.Bind(ui, inventory);
+        screen.Bind(ui, navigation, inventory);
         screen.BindKeys(managers);
         var labels = HoverLabelPanel.Build();
         HoverLabelPanel.LabelControls(screen);

@@ -8,6 +8,8 @@ using Brushfire.Platform.Ui;
 using Brushfire.Play.Effects;
 using Brushfire.Ui;
 using Brushfire.Ui.Controls;
+using Brushfire.Ui.Navigation;
+using Brushfire.Ui.Notices;
 using static Brushfire.Platform.Ui.Anchors;
 using static Brushfire.Scenes.MainScreenMetrics;
 
@@ -264,7 +266,7 @@ public sealed class MainScreen
     public Button ToCurrentButton { get; private set; } = null!;
 
     /// <summary>Connects the controls to the managers that carry them out.</summary>
-    public void Bind(UiManager ui, Inventory inventory)
+    public void Bind(UiManager ui, MapNavigation navigation, Inventory inventory)
     {
         StartButton.AddListener(inventory.Go);
         TakeBackButton.AddListener(inventory.TakeBackLast);
@@ -274,10 +276,10 @@ public sealed class MainScreen
         ContinueButton.AddListener(ui.Next);
         RetryButton.AddListener(ui.Restart);
         ChestButton.AddListener(() => ui.ShowPopup(ChestPopup.Name));
-        MapButton.AddListener(ui.OpenMap);
-        CloseMapButton.AddListener(ui.CloseMap);
-        ToMapButton.AddListener(ui.BackToMap);
-        ToCurrentButton.AddListener(ui.PlayCurrent);
+        MapButton.AddListener(navigation.OpenMap);
+        CloseMapButton.AddListener(navigation.CloseMap);
+        ToMapButton.AddListener(navigation.BackToMap);
+        ToCurrentButton.AddListener(navigation.PlayCurrent);
         AnotherButton.AddListener(ui.Next);
         CloseChestsButton.AddListener(() => ChestPopup.SetActive(false));
         inventory.startButton = StartButton.GameObject.RectTransform;

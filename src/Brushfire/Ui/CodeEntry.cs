@@ -102,9 +102,9 @@ public sealed class CodeEntry : Behaviour
             return false;
         }
 
-        if (UiManager.Instance is not { } ui)
+        if (UiManager.Instance?.navigation is not { } navigation)
             return false;
-        ui.PlayCode(level, code.Trim());
+        navigation.PlayCode(level, code.Trim());
         return true;
     }
 

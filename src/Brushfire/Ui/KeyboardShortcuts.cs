@@ -32,8 +32,8 @@ public sealed class KeyboardShortcuts : Behaviour
         if (Inventory.Instance is { IsDragging: true })
             return null;
         // First, since the map button stays in view over the win panel and the map must close from there too.
-        if (ui.IsMapOpen)
-            return ui.codeEntry is { IsOpen: true } ? KeyContext.CodeField : KeyContext.Map;
+        if (ui.navigation is { IsMapOpen: true })
+            return ui.navigation?.codeEntry is { IsOpen: true } ? KeyContext.CodeField : KeyContext.Map;
         return ui.winPanel.ActiveSelf ? KeyContext.WinCard : KeyContext.Playing;
     }
 
@@ -72,7 +72,7 @@ public sealed class KeyboardShortcuts : Behaviour
                 ControlPress.Press(hint);
                 return false;
             case KeyCommand.OpenMap:
-                ui.OpenMap();
+                ui.navigation?.OpenMap();
                 return true;
             case KeyCommand.Pause:
                 if (settings.IsOn)
@@ -83,24 +83,24 @@ public sealed class KeyboardShortcuts : Behaviour
             case KeyCommand.Continue:
                 // After a fresh board the card's way on is another one; after a replay or a daily board, back to the map.
                 if (!ControlPress.Press(next)
-                    && !(ui.winStars?.another?.GetComponent<Button>() is { } another && ControlPress.Press(another))
-                    && ui.winStars?.toMap.GetComponent<Button>() is { } toMap)
+                    && !(ui.navigation?.winStars?.another?.GetComponent<Button>() is { } another && ControlPress.Press(another))
+                    && ui.navigation?.winStars?.toMap.GetComponent<Button>() is { } toMap)
                     ControlPress.Press(toMap);
                 return true;
             case KeyCommand.CloseMap:
-                ui.CloseMap();
+                ui.navigation?.CloseMap();
                 return true;
             case KeyCommand.CloseCodeField:
-                ui.codeEntry?.Close();
+                ui.navigation?.codeEntry?.Close();
                 return true;
             case KeyCommand.PasteCode:
-                ui.codeEntry?.Paste();
+                ui.navigation?.codeEntry?.Paste();
                 return false;
             case KeyCommand.EraseCode:
-                ui.codeEntry?.Erase();
+                ui.navigation?.codeEntry?.Erase();
                 return false;
             case KeyCommand.PlayCode:
-                return ui.codeEntry?.Play() == true;
+                return ui.navigation?.codeEntry?.Play() == true;
             default:
                 // Space held runs the turn faster (TurnPace reads it); the rest belong to other contexts.
                 return false;

@@ -104,17 +104,17 @@ public sealed class LevelMap : Behaviour
     /// <summary>What a press on the entry at <paramref name="position"/> does: a replay, the current level, or nothing when locked.</summary>
     public bool Choose(int position)
     {
-        if (IsDragging || UiManager.Instance is not { } ui || position < 0 || position >= _entries.Count)
+        if (IsDragging || UiManager.Instance?.navigation is not { } navigation || position < 0 || position >= _entries.Count)
             return false;
         if (_entries[position].State == MapEntryState.Locked)
             return false;
         if (position == EndlessPosition)
         {
-            ui.PlayCurrent();
+            navigation.PlayCurrent();
             return true;
         }
 
-        return ui.Replay(position);
+        return navigation.Replay(position);
     }
 
     /// <summary>Scrolls by <paramref name="amount"/> canvas units (positive shows later rows), kept inside the grid.</summary>

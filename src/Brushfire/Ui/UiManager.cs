@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brushfire.Levels;
 using Brushfire.Levels.Board;
-using Brushfire.Levels.Data;
 using Brushfire.Levels.Loading;
 using Brushfire.Levels.Progress;
 using Brushfire.Platform;
@@ -10,21 +9,20 @@ using Brushfire.Platform.Engine;
 using Brushfire.Platform.Ui;
 using Brushfire.Play;
 using Brushfire.Services.Managers;
-using Brushfire.Ui.MapCards;
+using Brushfire.Ui.Navigation;
+using Brushfire.Ui.Notices;
 
 namespace Brushfire.Ui;
 
 /// <summary>
 /// The main screen's controller: the level label, the win and lose panels, named popups, and the
-/// buttons that lead from one attempt at a level to the next by writing progress and reloading.
+/// buttons that lead from one attempt at a level to the next by writing progress and reloading. The level
+/// map and the plays it leads to are <see cref="MapNavigation"/>'s, the lines the player is told beside the
+/// panels <see cref="NoticeBoard"/>'s; this controller calls them where its own flow meets theirs.
 /// </summary>
 public sealed partial class UiManager : Singleton<UiManager>
 {
     public const string LevelPrefix = "Level: ";
-    public const string ReplayPrefix = "Replay: ";
-    public const string DailyPrefix = "Daily: ";
-    public const string FreshLabel = "Fresh board";
-    public const string CodeLabel = "Shared level";
 
     public Text level = null!;
     public GameObject winPanel = null!;
@@ -32,18 +30,14 @@ public sealed partial class UiManager : Singleton<UiManager>
     public GameObject[] popup = [];
     public GameObject? popupHolder;
 
-    /// <summary>Where the player is told that a press could not be answered; none on a screen without one.</summary>
-    public Notice? notice;
     /// <summary>Screen parts the win card takes the place of; hidden when the win panel shows.</summary>
     public GameObject[] hiddenOnWin = [];
     public int indexLevel;
     public bool isPlayed;
 
-    /// <summary>The level map, the stars on the win card, and the controls a replay hides; none in a bare scene.</summary>
-    public LevelMap? map;
-    public CodeEntry? codeEntry;
-    public WinStars? winStars;
-    public GameObject? skipButton;
+    /// <summary>The level map and the plays it leads to, and what the player is told beside the panels; none in a bare scene.</summary>
+    public MapNavigation? navigation;
+    public NoticeBoard? notices;
 
     private readonly Dictionary<string, GameObject> popupDict = new(StringComparer.Ordinal);
     private GameLogic? _logic;
@@ -100,53 +94,11 @@ public sealed partial class UiManager : Singleton<UiManager>
         {
             // The level is done: its hints are not carried to the next one, even when the draw repeats it.
             board.session.Hints.Clear();
-            winStars?.Show(board.earnedStars, board.fewestBrushes, board.IsReplay, board.session.Dealt is { IsDaily: false });
-            // A fresh win lifts the level of play, so the next fresh board is dealt now, at the new level, for the card's Another.
-            if (board.session.Dealt is { IsDaily: false })
-                EndlessPlay.Prepare(board, Engine.Preferences);
+            navigation?.ShowWinCard(board);
         }
     }
 
-    /// <summary>During a replay the label names the level replayed; the skip is gone, since it would move the counter.</summary>
-    public void ShowReplay(int position)
-    {
-        level.Value = ReplayPrefix + position.ToString(CultureInfo.InvariantCulture);
-        skipButton?.SetActive(false);
-    }
-
-    /// <summary>A daily or fresh board: the label names it, and the skip is gone as on a replay.</summary>
-    public void ShowDealt(DealtPlay dealt)
-    {
-        level.Value = dealt.Date is { } date ? DailyPrefix + date.ToString("d MMM yyyy", CultureInfo.InvariantCulture) : FreshLabel;
-        skipButton?.SetActive(false);
-    }
-
-    /// <summary>A level from a share code: the label says so, and the skip is gone as on a replay.</summary>
-    public void ShowCodePlay()
-    {
-        level.Value = CodeLabel;
-        skipButton?.SetActive(false);
-    }
-
-    /// <summary>Plays the level of a share code that passed the gate; the way back is the map, as after a replay.</summary>
-    public void PlayCode(Level codeLevel, string code)
-    {
-        if (LevelGenerator.Instance is not { } board)
-            return;
-        board.session.Replaying = null;
-        board.session.Dealt = null;
-        board.session.PlayingCode = new PlaySession.CodePlay(codeLevel, code);
-        Engine.Scenes.ReloadActive();
-    }
-
     public void Lose() => losePanel.SetActive(true);
-
-    /// <summary>A lost turn: its own short sound and a line beside the board, while the wrong cubes throb before the reload.</summary>
-    public void ShowLostTurn()
-    {
-        notice?.Show(Notice.LostTurn);
-        SoundManager.Instance?.PlayOneShot(GameSounds.Lose);
-    }
 
     /// <summary>Shows the popup of that name; a name no popup bears is a wiring fault, logged.</summary>
     public GameObject? ShowPopup(string popupName)
@@ -169,86 +121,14 @@ public sealed partial class UiManager : Singleton<UiManager>
         Engine.Scenes.ReloadActive();
     }
 
-    /// <summary>
-    /// Moves on after a win; the win has already advanced the counter. After a fresh board it deals another (once it
-    /// is ready: the win card's control waits for it), after a replay or a daily board it goes back to the map.
-    /// </summary>
+    /// <summary>Moves on after a win; the win has already advanced the counter. A play off the counter's road leads on its own way.</summary>
     public void Next()
     {
-        if (LevelGenerator.Instance is { session.Dealt.IsDaily: false })
-        {
-            winStars?.AskForAnother();
+        if (navigation?.LeadOnFromWin() == true)
             return;
-        }
-
-        if (LevelGenerator.Instance is { IsReplay: true })
-        {
-            BackToMap();
-            return;
-        }
 
         ShowInterstitialAd();
         Engine.Scenes.ReloadActive();
-    }
-
-    public bool IsMapOpen => map is { GameObject.ActiveSelf: true };
-
-    public void OpenMap() => map?.Open();
-
-    public void CloseMap() => map?.Close();
-
-    /// <summary>Leaves a replay for the level the counter stands at; on the normal path the map just closes.</summary>
-    public void PlayCurrent()
-    {
-        if (LevelGenerator.Instance is not { IsReplay: true } board)
-        {
-            CloseMap();
-            return;
-        }
-
-        board.session.Replaying = null;
-        board.session.Dealt = null;
-        board.session.PlayingCode = null;
-        Engine.Scenes.ReloadActive();
-    }
-
-    /// <summary>Back to the current level with the map open over it.</summary>
-    public void BackToMap()
-    {
-        if (LevelGenerator.Instance is { } board)
-        {
-            board.session.Replaying = null;
-            board.session.Dealt = null;
-            board.session.PlayingCode = null;
-            board.session.OpenMapOnLoad = true;
-        }
-
-        Engine.Scenes.ReloadActive();
-    }
-
-    /// <summary>
-    /// Plays the main table's level at <paramref name="position"/> again as a preset, when it was won; the
-    /// level the counter stands at is played the normal way. False, and nothing changes, for a locked level.
-    /// </summary>
-    public bool Replay(int position)
-    {
-        if (LevelGenerator.Instance is not { } board)
-            return false;
-        var counter = Engine.Preferences.GetInt(ProgressKeys.CurrentLevel);
-        var main = board.levelTable.levels;
-        if (position < 0 || position >= main.Length || position > counter)
-            return false;
-        if (position == counter)
-        {
-            PlayCurrent();
-            return true;
-        }
-
-        board.session.Dealt = null;
-        board.session.PlayingCode = null;
-        board.session.Replaying = new PlaySession.Replay(main[position], position);
-        Engine.Scenes.ReloadActive();
-        return true;
     }
 
     /// <summary>Interstitials only from the fifth level on; whether one shows is the ad manager's call.</summary>
@@ -269,7 +149,7 @@ public sealed partial class UiManager : Singleton<UiManager>
     {
         if (LevelGenerator.Instance is { } board && board.IsNextHintShown())
         {
-            notice?.Show(Notice.HintOnBoard);
+            notices?.HintOnBoard();
             return;
         }
 
@@ -280,7 +160,7 @@ public sealed partial class UiManager : Singleton<UiManager>
     private void AskForReward(Action<bool> onResult)
     {
         if (AdManager.Instance?.ShowRewardedVideoAd(onResult) != true)
-            notice?.Show(Notice.NoVideo);
+            notices?.NoVideo();
     }
 
     private void MarkPlayed() => isPlayed = true;
@@ -335,7 +215,7 @@ public sealed partial class UiManager : Singleton<UiManager>
 
     /// <summary>
     /// The hint asked for before a reload shows as soon as the level is up, and so do the hints given
-    /// for this level before a restart; so does the map asked for by a replay's win card.
+    /// for this level before a restart.
     /// </summary>
     protected override void Start()
     {
@@ -344,10 +224,5 @@ public sealed partial class UiManager : Singleton<UiManager>
         if (board.GetHintTrigger())
             board.ShowFirstHint();
         board.ShowKeptHints();
-        if (board.session.OpenMapOnLoad)
-        {
-            board.session.OpenMapOnLoad = false;
-            OpenMap();
-        }
     }
 }

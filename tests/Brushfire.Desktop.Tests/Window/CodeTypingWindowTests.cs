@@ -26,11 +26,11 @@ public sealed class CodeTypingWindowTests : IDisposable
     {
         using var layout = new GameLayout(Width, Height);
         var hint = layout.Control("Hint");
-        var ui = layout.Host.Engine.Objects.FindFirstActive<UiManager>()!;
-        ui.OpenMap();
+        var navigation = layout.Host.Engine.Objects.FindFirstActive<UiManager>()!.navigation!;
+        navigation.OpenMap();
         layout.Host.StepSeconds(1);
         var playCode = layout.Face("PlayCode");
-        ui.codeEntry!.Open();
+        navigation.codeEntry!.Open();
         layout.Host.StepSeconds(1);
         var line = layout.Control("CodeEntry/Card/Field/Line 1");
 

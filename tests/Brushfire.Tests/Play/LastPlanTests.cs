@@ -131,12 +131,12 @@ public class LastPlanTests
         PlayToTheReload(game);
         Assert.True(Offer(game).IsOffered);
 
-        Assert.True(game.Screen.Replay(2));
+        Assert.True(game.Navigation.Replay(2));
         game.Host.Step(2);
         game.Host.StepSeconds(LevelArrival.Seconds + 0.1f);
         Assert.False(Offer(game).control.ActiveSelf);
 
-        game.Screen.PlayCurrent();
+        game.Navigation.PlayCurrent();
         game.Host.Step(2);
         game.Host.StepSeconds(LevelArrival.Seconds + 0.1f);
         Assert.Equal(6, game.Counter);

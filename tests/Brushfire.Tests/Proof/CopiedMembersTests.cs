@@ -41,9 +41,9 @@ public sealed class CopiedMembersTests
             Assert.True(game.Host.Engine.IsDevelopmentBuild);
             Assert.NotEmpty(game.Board.placements);
             Assert.NotEmpty(game.Stock.listItem);
-            game.Screen.map!.Open();
+            game.Navigation.map!.Open();
             game.Host.Step();
-            Assert.NotEmpty(game.Screen.map.Entries);
+            Assert.NotEmpty(game.Navigation.map.Entries);
         }
 
         // The editor's board view: marks, order labels, slots and cubes.

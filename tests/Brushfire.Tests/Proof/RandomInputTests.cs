@@ -90,7 +90,7 @@ public class RandomInputTests
             host.Click(overlay.CloseButton.GameObject.RectTransform!.GetScreenRect().Center);
             return "close ad";
         }
-        else if (roll < 33 && UiManager.Instance is { IsMapOpen: true })
+        else if (roll < 33 && UiManager.Instance?.navigation is { IsMapOpen: true })
             host.Click(Centre("CloseMap"));
         else if (roll < 33 && UiManager.Instance is { } ui && ui.winPanel.ActiveSelf)
             host.Click(Centre("Continue"));

@@ -28,7 +28,7 @@ public class CaptionTests
         using var game = new GameFixture(9);
         var holes = Array.FindIndex(GameFixture.Content.MainTable.levels, l => l.introduces == "holes");
 
-        Assert.True(game.Screen.Replay(holes));
+        Assert.True(game.Navigation.Replay(holes));
         game.Host.Step(2);
 
         var caption = GameEngine.Current.Objects.All.Single(o => o.Name == "IdeaCaption" && !o.IsTemplate);

@@ -5,6 +5,7 @@ using Brushfire.Levels.Progress;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Input;
 using Brushfire.Ui;
+using Brushfire.Ui.Navigation;
 
 namespace Brushfire.Tests.Ui;
 
@@ -18,11 +19,11 @@ public class CodeEntryTests
 
     private static CodeEntry OpenEntry(GameFixture game)
     {
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         game.Host.Click(Centre("PlayCode"));
         game.Host.Step();
-        var entry = game.Screen.codeEntry!;
+        var entry = game.Navigation.codeEntry!;
         Assert.True(entry.IsOpen);
         return entry;
     }
@@ -53,21 +54,21 @@ public class CodeEntryTests
         game.Host.Step(2);
 
         Assert.Equal(LevelCode.Write(Shared), LevelCode.Write(game.Board.currentLevel!));
-        Assert.Equal(UiManager.CodeLabel, game.Screen.level.Value);
-        Assert.False(game.Screen.IsMapOpen);
-        Assert.False(game.Screen.skipButton!.ActiveSelf);
+        Assert.Equal(MapNavigation.CodeLabel, game.Screen.level.Value);
+        Assert.False(game.Navigation.IsMapOpen);
+        Assert.False(game.Navigation.skipButton!.ActiveSelf);
         game.PlaceHintSequence(0);
         game.Logic.Go();
         game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win panel");
-        Assert.True(game.Screen.winStars!.toMap.ActiveSelf);
-        Assert.False(game.Screen.winStars.next.ActiveSelf);
+        Assert.True(game.Navigation.winStars!.toMap.ActiveSelf);
+        Assert.False(game.Navigation.winStars.next.ActiveSelf);
         Assert.Equal(before, Stored(game));
 
         // The way on leads back to the level the counter stands at, with the map open.
         game.Host.Click(Centre("ToMap"));
         game.Host.Step(2);
         Assert.Same(GameFixture.Content.MainTable.levels[3], game.Board.currentLevel);
-        Assert.True(game.Screen.IsMapOpen);
+        Assert.True(game.Navigation.IsMapOpen);
     }
 
     [Fact]
@@ -175,12 +176,12 @@ public class CodeEntryTests
         game.Host.PressKey(GameKey.L);
         game.Host.Engine.Keyboard.QueueText('L');
         game.Host.Step();
-        Assert.True(game.Screen.IsMapOpen);
+        Assert.True(game.Navigation.IsMapOpen);
         Assert.Equal("L", entry.Code);
 
         game.Host.PressKey(GameKey.Escape);
         game.Host.Step();
         Assert.False(entry.IsOpen);
-        Assert.True(game.Screen.IsMapOpen);
+        Assert.True(game.Navigation.IsMapOpen);
     }
 }

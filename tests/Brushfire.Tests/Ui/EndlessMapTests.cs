@@ -13,7 +13,7 @@ public sealed class EndlessMapTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private static T Card<T>(GameFixture game)
-        where T : MapCard => game.Screen.map!.cards.OfType<T>().Single();
+        where T : MapCard => game.Navigation.map!.cards.OfType<T>().Single();
 
     private static System.Numerics.Vector2 Centre(MapCard card) => card.GameObject.RectTransform!.GetScreenRect().Center;
 
@@ -38,7 +38,7 @@ public sealed class EndlessMapTests
         Assert.Null(endless.Daily.Running);
 
         // Opening the map starts making today's board; the card says so until it is ready.
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         var daily = Card<DailyCard>(game);
         Assert.Equal(MapCard.MakingNote, daily.note.Value);
         WorkerWait.For(endless.Daily.Running!, Patience, "today's board");
@@ -50,7 +50,7 @@ public sealed class EndlessMapTests
         var expected = new DailyBoard(GameFixture.Content.Paints, GameFixture.Content.Levels.Values).For(new DateOnly(2027, 1, 4));
         Assert.Equal(LevelFileWriter.ToJson(expected.Level), LevelFileWriter.ToJson(game.Board.currentLevel!));
         Assert.Equal("Daily: 4 Jan 2027", game.Screen.level.Value);
-        Assert.False(game.Screen.skipButton!.ActiveSelf);
+        Assert.False(game.Navigation.skipButton!.ActiveSelf);
 
         // A restart brings the same board back.
         game.Host.PressKey(GameKey.R);
@@ -63,21 +63,21 @@ public sealed class EndlessMapTests
         Assert.Equal(earned, prefs.GetMapInt(ProgressKeys.DailyStars, "2027-01-04"));
         Assert.Equal((1, new DateOnly(2027, 1, 4).DayNumber), (prefs.GetInt(ProgressKeys.DailyStreak), prefs.GetInt(ProgressKeys.DailyLastWon)));
         Assert.Equal(tables, (prefs.GetInt(ProgressKeys.CurrentLevel), prefs.GetMap(ProgressKeys.Stars).Count));
-        Assert.True(game.Screen.winStars!.toMap.ActiveSelf);
-        Assert.False(game.Screen.winStars.another!.ActiveSelf);
+        Assert.True(game.Navigation.winStars!.toMap.ActiveSelf);
+        Assert.False(game.Navigation.winStars.another!.ActiveSelf);
 
         // Continue leads back to the map over the current level, the card showing the win.
         game.Host.PressKey(GameKey.Enter);
         game.Host.Step(2);
-        Assert.True(game.Screen.IsMapOpen);
+        Assert.True(game.Navigation.IsMapOpen);
         Assert.Same(GameFixture.Content.MainTable.levels[3], game.Board.currentLevel);
         daily = Card<DailyCard>(game);
         Assert.Equal((earned, "Streak: 1 day"), (daily.Stars, daily.note.Value));
 
         // Past midnight the card offers the 5th's board, with no stars yet; yesterday's win still holds the streak.
         clock.Set(new DateTime(2027, 1, 5, 0, 10, 0));
-        game.Screen.CloseMap();
-        game.Screen.OpenMap();
+        game.Navigation.CloseMap();
+        game.Navigation.OpenMap();
         WorkerWait.For(endless.Daily.Running!, Patience, "the next day's board");
         game.Host.Step(2);
         Assert.Equal(("Tue 5 Jan 2027", 0, "Streak: 1 day"), (daily.line.Value, daily.Stars, daily.note.Value));
@@ -98,7 +98,7 @@ public sealed class EndlessMapTests
         var prefs = game.Host.Preferences;
         var current = game.Board.currentLevel;
 
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         var fresh = Card<FreshCard>(game);
         Assert.Equal(MapCard.MakingNote, fresh.note.Value);
@@ -113,14 +113,14 @@ public sealed class EndlessMapTests
         game.Host.Step(3);
         var first = game.Board.currentLevel!;
         Assert.Equal(("fresh-0", "Fresh board", 1), (first.name, game.Screen.level.Value, prefs.GetInt(ProgressKeys.FreshDealt)));
-        Assert.False(game.Screen.skipButton!.ActiveSelf);
+        Assert.False(game.Navigation.skipButton!.ActiveSelf);
         WorkerWait.For(endless.Fresh.Running!, Patience, "the next fresh board");
 
         // The win lifts the level of play, so the next board is dealt again for it; this time the card's control waits.
         gate.Reset();
         Win(game);
         Assert.Equal(1, prefs.GetInt(ProgressKeys.FreshWon));
-        var card = game.Screen.winStars!;
+        var card = game.Navigation.winStars!;
         Assert.True(card.another!.ActiveSelf && card.toMap.ActiveSelf);
         Assert.False(card.toCurrent.ActiveSelf || card.next.ActiveSelf);
         game.Host.PressKey(GameKey.Enter);

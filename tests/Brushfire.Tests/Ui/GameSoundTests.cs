@@ -1,6 +1,7 @@
 using Brushfire.Platform.Audio;
 using Brushfire.Platform.Storage;
 using Brushfire.Ui;
+using Brushfire.Ui.Notices;
 
 namespace Brushfire.Tests.Ui;
 
@@ -54,7 +55,7 @@ public sealed class GameSoundTests
         game.Logic.Go();
         var loads = game.Host.Engine.Scenes.LoadCount;
 
-        game.Host.RunUntil(() => { game.Host.Engine.Audio.Drain(heard); return game.Screen.notice is { IsShowing: true, Message: Notice.LostTurn }; }, 3000, "the lost turn's line");
+        game.Host.RunUntil(() => { game.Host.Engine.Audio.Drain(heard); return game.Notices.notice is { IsShowing: true, Message: Notice.LostTurn }; }, 3000, "the lost turn's line");
 
         Assert.Contains(heard, r => r.ClipName == GameSounds.Lose.Name);
         Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);

@@ -123,12 +123,12 @@ public sealed class HoverLabelTests
     public void The_code_fields_controls_show_their_keys(string control, string words)
     {
         using var game = new GameFixture(1);
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         game.Host.Click(RectOf(game.Host.Engine.Objects.FindByName("PlayCode")!).Center);
         game.Host.Step();
-        Assert.True(game.Screen.codeEntry!.IsOpen);
-        var target = game.Screen.codeEntry.Transform.Find("Card")!.Find(control)!.GameObject;
+        Assert.True(game.Navigation.codeEntry!.IsOpen);
+        var target = game.Navigation.codeEntry.Transform.Find("Card")!.Find(control)!.GameObject;
 
         Rest(game, RectOf(target).Center, HoverLabels.RestSeconds + 0.05f);
 

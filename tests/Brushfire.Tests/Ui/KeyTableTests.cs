@@ -13,6 +13,7 @@ using Brushfire.Scenes;
 using Brushfire.TestContent;
 using Brushfire.Ui;
 using Brushfire.Ui.Keys;
+using Brushfire.Ui.Navigation;
 using Brushfire.Ui.Pause;
 
 namespace Brushfire.Tests.Ui;
@@ -50,14 +51,14 @@ public sealed class KeyTableTests : IDisposable
         [KeyCommand.Restart] = new(1, _ => { }, g => g.Host.Preferences.GetInt(ProgressKeys.TriggerReset) == 1),
         // A development build grants the hint's advertisement at once, and the hint given is kept for the level.
         [KeyCommand.Hint] = new(1, _ => { }, g => g.Board.session.Hints.Count == 1),
-        [KeyCommand.OpenMap] = new(1, _ => { }, g => g.Screen.IsMapOpen),
+        [KeyCommand.OpenMap] = new(1, _ => { }, g => g.Navigation.IsMapOpen),
         [KeyCommand.Pause] = new(1, _ => { }, g => Menu(g).IsOpen),
         [KeyCommand.Continue] = new(1, Won, g => g.Board.currentLevel!.name != GameFixture.Content.MainTable.levels[1].name),
-        [KeyCommand.CloseMap] = new(1, OpenMap, g => !g.Screen.IsMapOpen),
-        [KeyCommand.CloseCodeField] = new(1, g => OpenField(g), g => g.Screen.IsMapOpen && !g.Screen.codeEntry!.IsOpen),
-        [KeyCommand.PasteCode] = new(1, g => { g.Host.Engine.Clipboard.SetText(LevelCode.Write(Shared)); OpenField(g); }, g => g.Screen.codeEntry!.Code == LevelCode.Write(Shared)),
-        [KeyCommand.EraseCode] = new(1, g => OpenField(g).Type("AB"), g => g.Screen.codeEntry!.Code == "A"),
-        [KeyCommand.PlayCode] = new(1, g => OpenField(g).Type(LevelCode.Write(Shared)), g => g.Screen.level.Value == UiManager.CodeLabel && !g.Screen.IsMapOpen),
+        [KeyCommand.CloseMap] = new(1, OpenMap, g => !g.Navigation.IsMapOpen),
+        [KeyCommand.CloseCodeField] = new(1, g => OpenField(g), g => g.Navigation.IsMapOpen && !g.Navigation.codeEntry!.IsOpen),
+        [KeyCommand.PasteCode] = new(1, g => { g.Host.Engine.Clipboard.SetText(LevelCode.Write(Shared)); OpenField(g); }, g => g.Navigation.codeEntry!.Code == LevelCode.Write(Shared)),
+        [KeyCommand.EraseCode] = new(1, g => OpenField(g).Type("AB"), g => g.Navigation.codeEntry!.Code == "A"),
+        [KeyCommand.PlayCode] = new(1, g => OpenField(g).Type(LevelCode.Write(Shared)), g => g.Screen.level.Value == MapNavigation.CodeLabel && !g.Navigation.IsMapOpen),
         [KeyCommand.Resume] = new(1, Paused, g => !Menu(g).IsOpen && !g.Host.Engine.IsHeld),
     };
 
@@ -225,10 +226,10 @@ public sealed class KeyTableTests : IDisposable
     {
         var engine = game.Host.Engine;
         var prefs = game.Host.Preferences;
-        var code = game.Screen.codeEntry!;
-        return $"loads {engine.Scenes.LoadCount}, held {engine.IsHeld}, paused {Menu(game).IsOpen}, map {game.Screen.IsMapOpen}, field {code.IsOpen} '{code.Code}', "
+        var code = game.Navigation.codeEntry!;
+        return $"loads {engine.Scenes.LoadCount}, held {engine.IsHeld}, paused {Menu(game).IsOpen}, map {game.Navigation.IsMapOpen}, field {code.IsOpen} '{code.Code}', "
                + $"settings {Gear(game).IsOn}, turn {game.Logic.isStart}, queued {game.Logic.GetOrder}, won {game.Screen.winPanel.ActiveSelf}, "
-               + $"notice {game.Screen.notice!.IsShowing}, reset {prefs.GetInt(ProgressKeys.TriggerReset)}, hint {prefs.GetInt(ProgressKeys.TriggerHint)}, "
+               + $"notice {game.Notices.notice!.IsShowing}, reset {prefs.GetInt(ProgressKeys.TriggerReset)}, hint {prefs.GetInt(ProgressKeys.TriggerHint)}, "
                + $"pace {engine.Time.Scale}, quitting {engine.IsQuitting}";
     }
 
@@ -248,7 +249,7 @@ public sealed class KeyTableTests : IDisposable
 
     private static void OpenMap(GameFixture game)
     {
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
     }
 
@@ -257,8 +258,8 @@ public sealed class KeyTableTests : IDisposable
         OpenMap(game);
         game.Host.Click(game.Host.Engine.Objects.FindByName("PlayCode")!.RectTransform!.GetScreenRect().Center);
         game.Host.Step();
-        Assert.True(game.Screen.codeEntry!.IsOpen);
-        return game.Screen.codeEntry;
+        Assert.True(game.Navigation.codeEntry!.IsOpen);
+        return game.Navigation.codeEntry;
     }
 
     private static void Paused(GameFixture game)

@@ -11,7 +11,7 @@ namespace Brushfire.Tests.Ui;
 /// <summary>The level map: which entries are open, replays that leave progress alone, and scrolling.</summary>
 public class LevelMapTests
 {
-    private static LevelMap Map(GameFixture game) => game.Screen.map!;
+    private static LevelMap Map(GameFixture game) => game.Navigation.map!;
 
     private static System.Numerics.Vector2 Centre(string name) =>
         GameEngine.Current.Objects.FindByName(name)!.RectTransform!.GetScreenRect().Center;
@@ -54,7 +54,7 @@ public class LevelMapTests
         for (var i = 0; i < best.Length; i++)
             game.Host.Preferences.SetMapInt(ProgressKeys.Stars, main[i].name, best[i]);
 
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
 
         Assert.Equal($"Stars: {won} / {main.Length * 3}", Map(game).total!.Value);
@@ -66,17 +66,17 @@ public class LevelMapTests
     public void A_win_counts_in_the_total_the_next_time_the_map_opens()
     {
         using var game = new GameFixture(0);
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         Assert.StartsWith("Stars: 0 / ", Map(game).total!.Value, StringComparison.Ordinal);
-        game.Screen.CloseMap();
+        game.Navigation.CloseMap();
 
         game.PlaceHintSequence(0);
         game.Logic.Go();
         game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win panel");
         game.Screen.Next();
         game.Host.Step(2);
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
 
         Assert.Equal($"Stars: 3 / {GameFixture.Content.MainTable.levels.Length * 3}", Map(game).total!.Value);
@@ -93,13 +93,13 @@ public class LevelMapTests
         var replayed = GameFixture.Content.MainTable.levels[2];
         (int, int, int) Keys() => (prefs.GetInt(ProgressKeys.CurrentLevel), prefs.GetInt(ProgressKeys.OldLevel), prefs.GetInt(ProgressKeys.TriggerReset));
 
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         game.Host.Click(Centre(Map(game).Entries[2]));
         game.Host.Step(2);
         Assert.Same(replayed, game.Board.currentLevel);
         Assert.Equal("Replay: 2", game.Screen.level.Value);
-        Assert.False(game.Screen.skipButton!.ActiveSelf);
+        Assert.False(game.Navigation.skipButton!.ActiveSelf);
 
         // A restart and a lost turn bring the same level back without raising the replay flag.
         prefs.SetInt(ProgressKeys.TriggerReset, 0);
@@ -125,15 +125,15 @@ public class LevelMapTests
         game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win panel");
         Assert.Equal((5, 7, 0), Keys());
         Assert.Equal(3, prefs.GetMapInt(ProgressKeys.Stars, replayed.name));
-        Assert.True(game.Screen.winStars!.toMap.ActiveSelf);
-        Assert.True(game.Screen.winStars.toCurrent.ActiveSelf);
-        Assert.False(game.Screen.winStars.next.ActiveSelf);
+        Assert.True(game.Navigation.winStars!.toMap.ActiveSelf);
+        Assert.True(game.Navigation.winStars.toCurrent.ActiveSelf);
+        Assert.False(game.Navigation.winStars.next.ActiveSelf);
 
         // Continue from the replay's card goes back to the map, over the level the counter stands at.
         game.Host.PressKey(GameKey.Enter);
         game.Host.Step(2);
         Assert.Same(GameFixture.Content.MainTable.levels[5], game.Board.currentLevel);
-        Assert.True(game.Screen.IsMapOpen);
+        Assert.True(game.Navigation.IsMapOpen);
         Assert.Equal("Level: 5", game.Screen.level.Value);
         Assert.Equal((5, 7, 0), Keys());
     }
@@ -142,7 +142,7 @@ public class LevelMapTests
     public void The_replays_card_leads_to_the_current_level()
     {
         using var game = new GameFixture(4);
-        game.Screen.Replay(1);
+        game.Navigation.Replay(1);
         game.Host.Step(2);
         game.PlaceHintSequence(0);
         game.Logic.Go();
@@ -152,7 +152,7 @@ public class LevelMapTests
         game.Host.Step(2);
 
         Assert.Same(GameFixture.Content.MainTable.levels[4], game.Board.currentLevel);
-        Assert.False(game.Screen.IsMapOpen);
+        Assert.False(game.Navigation.IsMapOpen);
         Assert.Equal(4, game.Counter);
     }
 
@@ -165,7 +165,7 @@ public class LevelMapTests
         using var game = new GameFixture(counter);
         var level = game.Board.currentLevel;
         var loads = game.Host.Engine.Scenes.LoadCount;
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         var entry = Map(game).Entries[position];
 
@@ -173,11 +173,11 @@ public class LevelMapTests
         game.Host.Step(2);
 
         Assert.Equal(MapEntryState.Locked, entry.State);
-        Assert.False(game.Screen.Replay(position));
+        Assert.False(game.Navigation.Replay(position));
         Assert.False(Map(game).Choose(position));
         Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
         Assert.Same(level, game.Board.currentLevel);
-        Assert.True(game.Screen.IsMapOpen);
+        Assert.True(game.Navigation.IsMapOpen);
     }
 
     [Fact]
@@ -189,12 +189,12 @@ public class LevelMapTests
         var random = game.Board.currentLevel;
         var old = prefs.GetInt(ProgressKeys.OldLevel);
 
-        Assert.True(game.Screen.Replay(main - 1));
+        Assert.True(game.Navigation.Replay(main - 1));
         game.Host.Step(2);
         Assert.Same(GameFixture.Content.MainTable.levels[main - 1], game.Board.currentLevel);
         Assert.Equal(old, prefs.GetInt(ProgressKeys.OldLevel));
 
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         Assert.Equal(MapEntryState.Current, Map(game).Entries[^1].State);
         Assert.True(Map(game).Choose(Map(game).EndlessPosition));
@@ -207,7 +207,7 @@ public class LevelMapTests
     public void The_open_endless_entry_shows_its_name_in_the_middle_of_its_card()
     {
         using var game = new GameFixture(GameFixture.Content.MainTable.levels.Length);
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
 
         var endless = Map(game).Entries[Map(game).EndlessPosition];
@@ -222,7 +222,7 @@ public class LevelMapTests
     public void The_wheel_and_a_drag_scroll_the_grid_within_its_ends_and_a_drag_picks_nothing()
     {
         using var game = new GameFixture(2);
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         var map = Map(game);
         Assert.Equal(0, map.Offset);
@@ -262,7 +262,7 @@ public class LevelMapTests
         using var game = new GameFixture(2);
         game.Host.Engine.Screen.Resize(width, height);
         game.Host.Step();
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         var map = Map(game);
 
@@ -285,7 +285,7 @@ public class LevelMapTests
         using var game = new GameFixture(2);
         game.Host.Engine.Screen.Resize(1920, 1080);
         game.Host.Step();
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         var map = Map(game);
         Assert.Equal(12, map.Columns);
@@ -309,7 +309,7 @@ public class LevelMapTests
         var stockBar = game.Stock.parent;
         game.Host.PressKey(GameKey.L);
         game.Host.Step();
-        Assert.True(game.Screen.IsMapOpen);
+        Assert.True(game.Navigation.IsMapOpen);
         Assert.False(stockBar.ActiveSelf);
         game.Host.PressKey(GameKey.Enter);
         game.Host.Step();
@@ -317,13 +317,13 @@ public class LevelMapTests
 
         game.Host.PressKey(GameKey.Escape);
         game.Host.Step();
-        Assert.False(game.Screen.IsMapOpen);
+        Assert.False(game.Navigation.IsMapOpen);
         Assert.True(stockBar.ActiveSelf);
         game.Host.PressKey(GameKey.L);
         game.Host.Step();
         game.Host.PressKey(GameKey.L);
         game.Host.Step();
-        Assert.False(game.Screen.IsMapOpen);
+        Assert.False(game.Navigation.IsMapOpen);
         game.Host.PressKey(GameKey.Enter);
         game.Host.Step();
         Assert.True(game.Logic.isStart);
@@ -340,12 +340,12 @@ public class LevelMapTests
         game.Host.RunUntil(() => game.Screen.winPanel.ActiveSelf, 3000, "the win");
         new PointerPlayer(game).Click(Centre("MapButton"));
         game.Host.Step();
-        Assert.True(game.Screen.IsMapOpen);
+        Assert.True(game.Navigation.IsMapOpen);
 
         game.Host.PressKey(key);
         game.Host.Step();
 
-        Assert.False(game.Screen.IsMapOpen);
+        Assert.False(game.Navigation.IsMapOpen);
         Assert.True(game.Screen.winPanel.ActiveInHierarchy);
     }
 
@@ -353,7 +353,7 @@ public class LevelMapTests
     public void A_locked_level_shows_its_number_over_its_lock_and_the_locked_endless_entry_says_when_it_opens()
     {
         using var game = new GameFixture(3);
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         var entries = Map(game).Entries;
         var last = GameFixture.Content.MainTable.levels.Length - 1;
@@ -383,7 +383,7 @@ public class LevelMapTests
     public void The_open_endless_entry_says_nothing_of_opening()
     {
         using var game = new GameFixture(GameFixture.Content.MainTable.levels.Length);
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
 
         Assert.False(Map(game).Entries[^1].note!.GameObject.ActiveInHierarchy);
@@ -393,7 +393,7 @@ public class LevelMapTests
     public void The_locked_endless_entry_shows_its_name_over_its_lock_and_the_last_row_clears_the_bottom_edge()
     {
         using var game = new GameFixture(0);
-        game.Screen.OpenMap();
+        game.Navigation.OpenMap();
         game.Host.Step();
         var map = Map(game);
         map.Scroll(100_000);

@@ -3,6 +3,7 @@ using Brushfire.Packages;
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Storage;
 using Brushfire.Ui;
+using Brushfire.Ui.Notices;
 
 namespace Brushfire.Tests.Ui;
 
@@ -15,7 +16,7 @@ public sealed class NoticeTests : IDisposable
 
     private string PrefsPath => Path.Combine(_folder, DataFolder.PreferencesFileName);
 
-    private static Notice NoticeOf(GameFixture game) => game.Screen.notice!;
+    private static Notice NoticeOf(GameFixture game) => game.Notices.notice!;
 
     private static void Press(GameFixture game, string button) =>
         game.Host.Click(game.Host.Engine.Objects.FindByName(button)!.RectTransform!.GetScreenRect().Center);

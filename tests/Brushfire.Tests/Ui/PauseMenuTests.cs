@@ -57,7 +57,7 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(clock, _game.Host.Engine.Time.TimeAsDouble);
         Assert.Equal(at, brush.Transform.Position);
         Assert.Equal(loads, _game.Host.Engine.Scenes.LoadCount);
-        Assert.False(_game.Screen.IsMapOpen);
+        Assert.False(_game.Navigation.IsMapOpen);
         Assert.True(Menu.IsOpen);
 
         _game.Host.PressKey(GameKey.Escape);
@@ -74,8 +74,8 @@ public sealed class PauseMenuTests : IDisposable
     {
         var cases = new (string Entry, Func<bool> Done)[]
         {
-            ("Resume", () => !_game.Host.Engine.IsQuitting && !_game.Screen.IsMapOpen && !Gear.IsOn),
-            ("LevelMap", () => _game.Screen.IsMapOpen),
+            ("Resume", () => !_game.Host.Engine.IsQuitting && !_game.Navigation.IsMapOpen && !Gear.IsOn),
+            ("LevelMap", () => _game.Navigation.IsMapOpen),
             ("Settings", () => Gear.IsOn),
         };
         foreach (var (entry, done) in cases)
@@ -88,7 +88,7 @@ public sealed class PauseMenuTests : IDisposable
             Assert.False(_game.Host.Engine.IsHeld, entry);
             Assert.True(done(), entry);
             Assert.Equal(loads, _game.Host.Engine.Scenes.LoadCount);
-            _game.Screen.CloseMap();
+            _game.Navigation.CloseMap();
             Gear.IsOn = false;
             _game.Host.Step();
         }

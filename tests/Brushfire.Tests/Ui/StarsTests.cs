@@ -39,9 +39,9 @@ public sealed class StarsTests : IDisposable
         Assert.Equal(fired, game.Logic.fired);
         Assert.Equal(2, game.Board.fewestBrushes);
         Assert.Equal(stars, game.Board.earnedStars);
-        Assert.Equal(stars, game.Screen.winStars!.Shown);
+        Assert.Equal(stars, game.Navigation.winStars!.Shown);
         Assert.Equal(stars, game.Host.Preferences.GetMapInt(ProgressKeys.Stars, "lanes"));
-        var line = game.Screen.winStars.fewest.Value;
+        var line = game.Navigation.winStars.fewest.Value;
         Assert.Equal(stars < 3, line == "Fewest: 2 brushes");
     }
 
@@ -75,8 +75,8 @@ public sealed class StarsTests : IDisposable
 
         Assert.Equal(2, game.Counter);
         Assert.Equal(3, game.Host.Preferences.GetMapInt(ProgressKeys.Stars, "two-lanes"));
-        Assert.True(game.Screen.winStars!.next.ActiveSelf);
-        Assert.False(game.Screen.winStars.toMap.ActiveSelf);
+        Assert.True(game.Navigation.winStars!.next.ActiveSelf);
+        Assert.False(game.Navigation.winStars.toMap.ActiveSelf);
     }
 
     private static GameFixture Play(Level level, string turns, PreferenceStore? preferences = null)

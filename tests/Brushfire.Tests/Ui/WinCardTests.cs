@@ -45,7 +45,7 @@ public class WinCardTests
     {
         using var game = new GameFixture();
         var card = game.Screen.winPanel.Transform.Find("Card")!.GameObject.RectTransform!.GetScreenRect();
-        var win = game.Screen.winStars!;
+        var win = game.Navigation.winStars!;
 
         game.Screen.winPanel.SetActive(true);
         win.Show(3, 1, replay);

@@ -100,24 +100,8 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
 
         if (!IsReplay)
             LevelCounter.Advance(Engine.Preferences, Engine.Log);
-        RecordStars();
+        (earnedStars, fewestBrushes) = StarRecord.Keep(Engine.Preferences, session, currentLevel!, GameLogic.Instance?.fired ?? 0);
         return true;
-    }
-
-    private void RecordStars()
-    {
-        var fired = GameLogic.Instance?.fired ?? 0;
-        // A level the solver could not decide has no known fewest; the winning turn then sets the bar.
-        fewestBrushes = session.Fewest(currentLevel!) is > 0 and var fewest ? fewest : fired;
-        earnedStars = StarRating.Stars(fired, fewestBrushes);
-        // A dealt board keeps its stars under keys of its own, so the tables' map of stars holds the tables' levels only.
-        if (session.Dealt is { Date: { } date })
-            new DailyRecord(Engine.Preferences).RecordWin(date, earnedStars);
-        else if (session.Dealt is not null)
-            new FreshRecord(Engine.Preferences).MarkWon();
-        // A code's level has no place in the tables, and a key per code would grow the preference file without end.
-        else if (session.PlayingCode is null)
-            new StarBook(Engine.Preferences).Record(currentLevel!.name, earnedStars);
     }
 
     /// <summary>Empties every filled slot, giving each brush back to its stock entry.</summary>
@@ -137,12 +121,7 @@ public sealed partial class LevelGenerator : Singleton<LevelGenerator>
         var chooser = Chooser;
         indexLevel = LevelCounter.Read(Engine.Preferences, Engine.Log);
         UiManager.Instance?.SetLevel(indexLevel);
-        if (session.Replaying is { } replay)
-            UiManager.Instance?.ShowReplay(replay.Position);
-        if (session.Dealt is { } dealt)
-            UiManager.Instance?.ShowDealt(dealt);
-        if (session.PlayingCode is not null)
-            UiManager.Instance?.ShowCodePlay();
+        UiManager.Instance?.navigation?.Caption(session);
         if (currentLevel is not null)
             return;
         currentLevel = chooser.Choose(indexLevel, levelTable, randomTable)

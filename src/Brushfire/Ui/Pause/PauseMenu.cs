@@ -62,7 +62,7 @@ public sealed class PauseMenu : Behaviour, IGameHold
     public void OpenMap()
     {
         Resume();
-        UiManager.Instance?.OpenMap();
+        UiManager.Instance?.navigation?.OpenMap();
     }
 
     /// <summary>The settings panel folds out beside the gear and runs on game time, so the game goes on behind it.</summary>

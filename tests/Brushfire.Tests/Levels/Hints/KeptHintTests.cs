@@ -3,6 +3,7 @@ using Brushfire.Packages;
 using Brushfire.Platform.Engine;
 using Brushfire.Play;
 using Brushfire.Ui;
+using Brushfire.Ui.Notices;
 using Brushfire.Ui.Controls;
 
 namespace Brushfire.Tests.Levels.Hints;
@@ -74,8 +75,8 @@ public sealed class KeptHintTests
         PressHint(game);
         Assert.Equal(1, AdvertisementsShown(game));
         Assert.Null(game.Host.Engine.Ads.Showing);
-        Assert.Equal(Notice.HintOnBoard, game.Screen.notice!.Message);
-        Assert.True(game.Screen.notice.IsShowing);
+        Assert.Equal(Notice.HintOnBoard, game.Notices.notice!.Message);
+        Assert.True(game.Notices.notice.IsShowing);
 
         // Its brush on its slot uses the hint: a restart no longer shows it, and the next hint is sold again.
         game.Place(plan[1], plan[1].hints[0].paintBrush!);

@@ -1,7 +1,7 @@
 using Brushfire.Platform.Engine;
 using Brushfire.Platform.Ui;
 
-namespace Brushfire.Ui;
+namespace Brushfire.Ui.Notices;
 
 /// <summary>
 /// A short line above the start control that tells the player what happened out of sight: no video
