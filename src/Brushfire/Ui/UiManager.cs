@@ -20,7 +20,7 @@ namespace Brushfire.Ui;
 /// map and the plays it leads to are <see cref="MapNavigation"/>'s, the lines the player is told beside the
 /// panels <see cref="NoticeBoard"/>'s; this controller calls them where its own flow meets theirs.
 /// </summary>
-public sealed partial class UiManager : Singleton<UiManager>
+public sealed class UiManager : Singleton<UiManager>
 {
     public const string LevelPrefix = "Level: ";
 
