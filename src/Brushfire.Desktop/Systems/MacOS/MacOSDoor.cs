@@ -1,5 +1,3 @@
-using Brushfire.Platform.Hosting;
-
 namespace Brushfire.Desktop.Systems.MacOS;
 
 /// <summary>
@@ -9,27 +7,7 @@ namespace Brushfire.Desktop.Systems.MacOS;
 /// attributes, as before, though they cannot tell a named pipe from a file there. Loading the graphics driver
 /// ahead is not done here: nothing was measured that says it would help.
 /// </summary>
-public sealed class MacOSDoor : ISystemDoor
+public sealed class MacOSDoor : PlainDoor
 {
-    public IHostSystem Host => ManagedHostSystem.Instance;
-
-    public string NoWindowMessage => "brushfire: the game could not open its window (the system gave no OpenGL window)";
-
-    public string? WindowLost => null;
-
-    public IDisposable WarmUpGraphics() => NothingHeld.Instance;
-
-    public IDisposable? ReachDisplay(out string? refusal)
-    {
-        refusal = null;
-        return NothingHeld.Instance;
-    }
-
-    public IRawInput? OpenRawInput() => null;
-
-    public void WatchWindowLoss()
-    {
-    }
-
-    public IExposureWatch? WatchExposures(int processId, string title) => null;
+    public override string NoWindowMessage => "brushfire: the game could not open its window (the system gave no OpenGL window)";
 }

@@ -20,6 +20,9 @@ public sealed record KeyEntry(KeyContext Context, KeyCommand Command, string Inp
         return false;
     }
 
-    /// <summary>The hover label: the control's name with its first key, "Hint (H)"; a mouse action's label alone.</summary>
-    public string HoverText => Label is null ? Does : Presses.Length == 0 || Presses[0].Way == KeyWay.Held ? Label : $"{Label} ({Presses[0]})";
+    /// <summary>
+    /// The hover label: the control's name with its first key, "Hint (H)"; a mouse action's label alone. Made once,
+    /// so showing a label while a level runs makes no new text.
+    /// </summary>
+    public string HoverText { get; } = Label is null ? Does : Presses.Length == 0 || Presses[0].Way == KeyWay.Held ? Label : $"{Label} ({Presses[0]})";
 }
