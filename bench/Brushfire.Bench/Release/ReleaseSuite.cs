@@ -16,7 +16,8 @@ public sealed class ReleaseSuite
     public const double BootSettleSeconds = 3.0;
 
     private const int FrameRounds = 3;
-    private const int FramesPerRun = 600;
+    // Long enough that the game's settled part (after its level's first second) holds most of the run.
+    private const int FramesPerRun = 1500;
     private static readonly TimeSpan FirstPictureLimit = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan FrameRunLimit = TimeSpan.FromMinutes(3);
 
@@ -144,35 +145,51 @@ public sealed class ReleaseSuite
         }
     }
 
-    /// <summary>Uncapped frame time on the first and the largest board at the game's size and at 1920x1080, each round every contender once.</summary>
+    /// <summary>
+    /// Uncapped frame time on the first and the largest board at the game's size and at 1920x1080, each round every
+    /// contender once. Each side's steady cost is compared: the game's once its level has arrived (after the scene's
+    /// first second), the bare loop's after its warm-up frames. The game's whole run, its level's arrival included,
+    /// is shown beside it.
+    /// </summary>
     private async Task MeasureFramesAsync()
     {
         foreach (var frameCase in _inputs.FrameCases)
         {
             var times = All.ToDictionary(c => c, _ => new List<double>());
+            var wholeRun = new List<double>();
             for (var round = 0; round < FrameRounds; round++)
             {
                 for (var i = 0; i < All.Length; i++)
                 {
                     var contender = All[(i + round) % All.Length];
-                    times[contender].Add(await FrameMillisecondsAsync(contender, frameCase));
+                    var (steady, whole) = await FrameMillisecondsAsync(contender, frameCase);
+                    times[contender].Add(steady);
+                    if (contender.IsGame)
+                        wholeRun.Add(whole);
                 }
             }
 
             var ratios = All.ToDictionary(c => c, c => Enumerable.Range(0, FrameRounds).Select(r => (times[c][r] / times[_bareJit][r], times[c][r] / times[_bareNative][r])).ToArray());
-            Row($"frame ms, {frameCase.Board} at {frameCase.Size}, uncapped (bare: {frameCase.MeshDraws} lit cubes, as many as the board's mesh draws): median of {FrameRounds}",
-                c => F(Stats.Median(times[c]), 2),
+            Row($"frame ms, {frameCase.Board} at {frameCase.Size}, uncapped (bare: {frameCase.MeshDraws} lit cubes, as many as the board's mesh draws): median of {FrameRounds}; the game once its level has arrived, its whole run in brackets",
+                c => c.IsGame ? $"{F(Stats.Median(times[c]), 2)} ({F(Stats.Median(wholeRun), 2)})" : F(Stats.Median(times[c]), 2),
                 c => Stats.Median(ratios[c].Select(r => r.Item1)),
                 c => Stats.Median(ratios[c].Select(r => r.Item2)));
         }
     }
 
-    private static async Task<double> FrameMillisecondsAsync(Contender contender, FrameCase frameCase)
+    /// <summary>The steady frame time, and for the game also the time over its whole run (the bare loop's two are the same).</summary>
+    private static async Task<(double Steady, double Whole)> FrameMillisecondsAsync(Contender contender, FrameCase frameCase)
     {
         var run = await ChildProcess.RunAsync(contender.Frames(frameCase, FramesPerRun), FrameRunLimit);
         if (run.ExitCode != 0)
             throw new InvalidOperationException($"{contender.Name} ({frameCase.Board}, {frameCase.Size}) exited {run.ExitCode}: {run.Stderr}");
-        return contender.IsGame ? 1000 / RenderRun.Figure(run.Stderr, "fps") : RenderRun.Figure(run.Stdout, "frame-ms");
+        if (!contender.IsGame)
+        {
+            var ms = RenderRun.Figure(run.Stdout, "frame-ms");
+            return (ms, ms);
+        }
+
+        return (1000 / RenderRun.Figure(run.Stderr, "settled-fps"), 1000 / RenderRun.Figure(run.Stderr, "fps"));
     }
 
     /// <summary>All three sit on screen for the session's length at once (the game playing its script), then their memory is read.</summary>

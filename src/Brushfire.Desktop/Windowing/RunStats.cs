@@ -5,9 +5,11 @@ namespace Brushfire.Desktop.Windowing;
 
 /// <summary>
 /// What a development run with a frame limit reports for the benchmarks: frames per second over the
-/// game's own scenes (the boot splash left out), how many frames were drawn, and the processor time
-/// used after the first second of those scenes, when the level has arrived and only waits for the player.
-/// A run that never leaves its first scene (the test card, or too few frames) reports over all its frames.
+/// game's own scenes (the boot splash left out), how many frames were drawn, and the frame rate and
+/// processor time after the first second of those scenes, when the level has arrived and only waits for
+/// the player: that settled rate is the frame's steady cost, what a bare loop's rate after its warm-up
+/// compares with. A run that never leaves its first scene (the test card, or too few frames) reports
+/// its frame rate over all its frames.
 /// </summary>
 public sealed class RunStats
 {
@@ -15,6 +17,9 @@ public sealed class RunStats
 
     /// <summary>Written the moment the first frame is on screen, so a benchmark can time the start-up from outside.</summary>
     public const string FirstFrameLine = "first-frame";
+
+    /// <summary>The name of the line with the frame rate once the scene has settled.</summary>
+    public const string SettledFpsName = "settled-fps";
 
     private long _sceneFrames;
     private double _sceneStart = -1;
@@ -60,6 +65,7 @@ public sealed class RunStats
         if (_settledAt >= 0 && _lastFrame > _settledAt)
         {
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _settledCpu).TotalSeconds;
+            to.WriteLine(string.Create(invariant, $"{SettledFpsName}: {(_frames - _framesAtSettle) / (_lastFrame - _settledAt):F1}"));
             to.WriteLine(string.Create(invariant, $"cpu: {100 * cpu / (_lastFrame - _settledAt):F1}% of one core over {_lastFrame - _settledAt:F1} s, {gate.DrawnFrames - _drawnAtSettle} of {_frames - _framesAtSettle} frames drawn"));
         }
     }
