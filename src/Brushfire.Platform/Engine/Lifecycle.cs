@@ -8,8 +8,19 @@ public sealed class Lifecycle
 {
     private readonly GameEngine _engine;
     private readonly List<Component> _components = new();
+
+    // The components whose type has an Update or a FixedUpdate, in the same order as all of them, so a frame's
+    // rounds visit only those: most components (the screen's elements) have neither.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
     private readonly List<GameObject> _pendingWake = new();
     private int _suspended;
+
+    // Whether a component may wait for its Start: set when one is enabled, cleared by the round that starts them.
+    private bool _startsPending;
+
+    // Whether a component was destroyed since the lists were last compacted.
+    private bool _destroyedSinceCompact;
 
     internal Lifecycle(GameEngine engine)
     {
@@ -45,6 +56,10 @@ public sealed class Lifecycle
     internal void OnComponentAdded(Component component)
     {
         _components.Add(component);
+        if (component.TypeInfo.HasUpdate)
+            _updaters.Add(component);
+        if (component.TypeInfo.HasFixedUpdate)
+            _fixedUpdaters.Add(component);
         if (_suspended == 0 && component.GameObject.ActiveInHierarchy)
             Activate(component);
     }
@@ -117,6 +132,7 @@ public sealed class Lifecycle
         if (c.Enabled && !c.IsEnabledNotified && c.GameObject.ActiveInHierarchy && !c.IsDestroyed)
         {
             c.IsEnabledNotified = true;
+            _startsPending |= !c.IsStarted;
             c.OnEngineEnable();
             Call(c, static x => x.OnEnable(), "OnEnable");
         }
@@ -140,10 +156,15 @@ public sealed class Lifecycle
         if (c.IsAwake)
             Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsComponentDestroyed = true;
+        _destroyedSinceCompact = true;
     }
 
     internal void RunStarts()
     {
+        // A component enabled during this round sets the flag again, so the next round finds it.
+        if (!_startsPending)
+            return;
+        _startsPending = false;
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
@@ -158,11 +179,11 @@ public sealed class Lifecycle
 
     internal void RunFixedUpdates()
     {
-        var count = _components.Count;
+        var count = _fixedUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.IsStarted && c.IsEnabledNotified && !c.IsDestroyed && c.TypeInfo.HasFixedUpdate)
+            var c = _fixedUpdaters[i];
+            if (c.IsStarted && c.IsEnabledNotified && !c.IsDestroyed)
                 Call(c, static x => x.FixedUpdate(), "FixedUpdate");
         }
     }
@@ -170,13 +191,13 @@ public sealed class Lifecycle
     /// <param name="persistentOnly">When set, only the components of objects in that scene are updated (the game is held).</param>
     internal void RunUpdates(Scene? persistentOnly = null)
     {
-        var count = _components.Count;
+        var count = _updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _updaters[i];
             if (persistentOnly is not null && c.GameObject.Scene != persistentOnly)
                 continue;
-            if (c.IsStarted && c.IsEnabledNotified && !c.IsDestroyed && c.TypeInfo.HasUpdate)
+            if (c.IsStarted && c.IsEnabledNotified && !c.IsDestroyed)
                 Call(c, static x => x.Update(), "Update");
         }
     }
@@ -214,7 +235,15 @@ public sealed class Lifecycle
     }
 
     /// <summary>Drops destroyed components from the update list without allocating.</summary>
-    internal void Compact() => _components.RemoveAll(static c => c.IsDestroyed);
+    internal void Compact()
+    {
+        if (!_destroyedSinceCompact)
+            return;
+        _destroyedSinceCompact = false;
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
 
     private void Call(Component c, Action<Component> callback, string what)
     {

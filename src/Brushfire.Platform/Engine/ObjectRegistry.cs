@@ -8,6 +8,9 @@ public sealed class ObjectRegistry
     private readonly List<GameObject> _pendingObjects = new();
     private readonly List<Component> _pendingComponents = new();
 
+    // Whether an object was destroyed since the list was last swept, so a frame with no destroys skips the sweep.
+    private bool _destroyedSinceSweep;
+
     internal ObjectRegistry(GameEngine engine)
     {
         _engine = engine;
@@ -55,7 +58,12 @@ public sealed class ObjectRegistry
             _pendingObjects.Clear();
         }
 
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        if (_destroyedSinceSweep)
+        {
+            _destroyedSinceSweep = false;
+            _objects.RemoveAll(static o => o.IsDestroyed);
+        }
+
         _engine.Lifecycle.Compact();
     }
 
@@ -75,6 +83,7 @@ public sealed class ObjectRegistry
         for (var i = 0; i < components.Count; i++)
             _engine.Lifecycle.DestroyComponent(components[i]);
         obj.IsDestroyed = true;
+        _destroyedSinceSweep = true;
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
             DestroyTree(children[i].GameObject);

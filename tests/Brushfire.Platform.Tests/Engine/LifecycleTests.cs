@@ -141,6 +141,53 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(journal);
     }
 
+    /// <summary>Notes only its Start: a component with no Update still starts.</summary>
+    private sealed class StartOnly : Behaviour
+    {
+        public List<string> journal = new();
+
+        protected internal override void Start() => journal.Add($"{Name}.Start");
+    }
+
+    [Fact]
+    public void After_quiet_frames_a_shown_component_still_starts_and_a_destroyed_one_leaves_the_rounds()
+    {
+        var journal = new List<string>();
+        Recorder a = null!;
+        _host.Boot("Main", _ => a = Make("A", journal));
+        _host.Step(6);
+
+        // Made after frames in which nothing waited to start: one with no Update, one hidden until later (awake at once, as run-time objects are).
+        var quiet = new GameObject("Q").AddComponent<StartOnly>();
+        quiet.journal = journal;
+        var hidden = Make("H", journal);
+        hidden.GameObject.SetActive(false);
+        var empty = new GameObject("E");
+        journal.Clear();
+        _host.Step(2);
+        Assert.Single(journal, "Q.Start");
+        Assert.DoesNotContain(journal, j => j.StartsWith("H.", StringComparison.Ordinal));
+
+        journal.Clear();
+        hidden.GameObject.SetActive(true);
+        _host.Step();
+        // Whether a frame of 1/60 s carries a 0.02 s fixed step depends on the clock, so fixed steps are checked apart.
+        Assert.Equal(new[] { "H.OnEnable", "H.Start", "A.Update", "H.Update" }, WithoutFixedSteps(journal));
+
+        GameObject.Destroy(a.GameObject);
+        GameObject.Destroy(empty);
+        _host.Step();
+        journal.Clear();
+        _host.Step(3);
+        Assert.Equal(new[] { "H.Update", "H.Update", "H.Update" }, WithoutFixedSteps(journal));
+        Assert.Contains("H.FixedUpdate", journal);
+        Assert.DoesNotContain("A.FixedUpdate", journal);
+        Assert.DoesNotContain(empty, _host.Engine.Objects.All);
+        Assert.Contains(hidden.GameObject, _host.Engine.Objects.All);
+    }
+
+    private static string[] WithoutFixedSteps(List<string> journal) => journal.Where(j => !j.EndsWith(".FixedUpdate", StringComparison.Ordinal)).ToArray();
+
     [Fact]
     public void Destroying_one_component_leaves_its_object()
     {
