@@ -117,7 +117,8 @@ public static class ReleaseRun
 
     private static async Task BuildAsync(string repository, string[] args)
     {
-        var start = ChildProcess.Start(ChildProcess.DotnetHost, [.. args, "-nologo"]);
+        // "dotnet run" takes no -nologo: it hands an option it does not know to the program it starts.
+        var start = ChildProcess.Start(ChildProcess.DotnetHost, args[0] == "run" ? args : [.. args, "-nologo"]);
         start.WorkingDirectory = repository;
         var run = await ChildProcess.RunAsync(start, BuildLimit);
         if (run.ExitCode != 0)
