@@ -32,7 +32,9 @@ internal static class ChildProcess
     /// </summary>
     public static ProcessStartInfo InXvfb(ProcessStartInfo run, string screen)
     {
-        var start = Start("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24 -br", run.FileName, .. run.ArgumentList]);
+        // Without an authority file of ours, xvfb-run makes a temporary folder for one and, when it cannot remove that
+        // folder afterwards, exits 5 in place of the program's own status; given a file, it makes and removes none.
+        var start = Start("xvfb-run", ["-a", "-f", XAuthorityFiles.Next(), "-s", $"-screen 0 {screen}x24 -br", run.FileName, .. run.ArgumentList]);
         foreach (var (name, value) in run.Environment)
             start.Environment[name] = value;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
@@ -67,4 +69,29 @@ internal static class ChildProcess
 
     /// <summary>The program and its arguments, for messages.</summary>
     public static string Describe(ProcessStartInfo start) => string.Join(' ', [Path.GetFileName(start.FileName), .. start.ArgumentList]);
+}
+
+/// <summary>A fresh X authority file name for each virtual X server, in one folder of this process's, removed when it exits.</summary>
+internal static class XAuthorityFiles
+{
+    private static readonly Lazy<string> Folder = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("brushfire-xauth-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // An xvfb-run still ending may be writing its lock files there; the folder is left to the system's temporary space.
+            }
+        };
+        return folder;
+    });
+
+    private static int _count;
+
+    public static string Next() => Path.Combine(Folder.Value, Interlocked.Increment(ref _count).ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

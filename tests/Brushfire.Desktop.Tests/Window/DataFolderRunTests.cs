@@ -65,7 +65,7 @@ public sealed class DataFolderRunTests : IDisposable
             },
             "--frames", "30");
 
-        Assert.Equal(1, result.ExitCode);
+        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         Assert.Equal($"brushfire: {PreferenceSetup.NotFoundMessage}\n", result.Stderr.ReplaceLineEndings("\n"));
         Assert.Contains("--data-dir", PreferenceSetup.NotFoundMessage, StringComparison.Ordinal);
         Assert.Contains(GameIdentity.DataFolder.EnvironmentVariable, PreferenceSetup.NotFoundMessage, StringComparison.Ordinal);

@@ -89,7 +89,7 @@ public sealed class WindowRunTests : IDisposable
 
         var result = await DesktopProcess.RunInXvfb("--frames", "3", "--data-dir", Path.Combine(blocker, "prefs"));
 
-        Assert.Equal(1, result.ExitCode);
+        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}; stderr: {result.Stderr}");
         var lines = result.Stderr.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
         Assert.Single(lines);
         Assert.StartsWith("brushfire: cannot use the data folder", lines[0], StringComparison.Ordinal);
