@@ -189,7 +189,7 @@ public sealed class ReleaseSuite
             return (ms, ms);
         }
 
-        return (1000 / RenderRun.Figure(run.Stderr, "settled-fps"), 1000 / RenderRun.Figure(run.Stderr, "fps"));
+        return (1000 / RenderRun.Figure(run.Stderr, Desktop.Windowing.RunStats.SettledFpsName), 1000 / RenderRun.Figure(run.Stderr, "fps"));
     }
 
     /// <summary>All three sit on screen for the session's length at once (the game playing its script), then their memory is read.</summary>
