@@ -46,13 +46,26 @@ public sealed class X11ProbeTests
 
         await SetMark(session);
         var alone = await ReadMark(session);
-        using (X11Probe.Connect(session.Display))
+        using (await ConnectAfterReset(session))
         {
             await SetMark(session);
             var held = await ReadMark(session);
 
             Assert.DoesNotContain("kept", alone, StringComparison.Ordinal);
             Assert.Contains("kept", held, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>The server refuses a client while it resets, which the last reading's hang-up may just have started.</summary>
+    private static async Task<X11Probe> ConnectAfterReset(XSession session)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            if (X11Probe.Connect(session.Display) is { } probe)
+                return probe;
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"the probe could not connect to {session.Display}");
+            await Task.Delay(20);
         }
     }
 
